@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Brassfen.Engine;
+
+/// <summary>
+/// The input of the current frame: held, pressed-this-frame and released-this-frame for pointer
+/// buttons and keys, the pointer and its movement, touches and named axes. A held primary pointer
+/// on a mouse also reports as the first touch, so touch-driven code works with a mouse.
+/// </summary>
+public sealed class InputState
+{
+    private readonly RawInput _now = new();
+    private readonly RawInput _before = new();
+    private readonly List<Touch> _touches = new();
+    private bool _first = true;
+
+    public IInputSource? Source { get; set; }
+
+    public Vector2 PointerPosition => _now.PointerPosition;
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool GetPointer(PointerButton b = PointerButton.Primary) => _now.Buttons[(int)b];
+    public bool GetPointerDown(PointerButton b = PointerButton.Primary) => _now.Buttons[(int)b] && !_before.Buttons[(int)b];
+    public bool GetPointerUp(PointerButton b = PointerButton.Primary) => !_now.Buttons[(int)b] && _before.Buttons[(int)b];
+
+    public bool GetKey(Key key) => _now.KeysHeld.Contains(key);
+    public bool GetKeyDown(Key key) => _now.KeysHeld.Contains(key) && !_before.KeysHeld.Contains(key);
+    public bool GetKeyUp(Key key) => !_now.KeysHeld.Contains(key) && _before.KeysHeld.Contains(key);
+
+    /// <summary>Keys that went down this frame, in no particular order.</summary>
+    public IEnumerable<Key> KeysDown
+    {
+        get
+        {
+            foreach (var k in _now.KeysHeld)
+                if (!_before.KeysHeld.Contains(k)) yield return k;
+        }
+    }
+
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>"Horizontal" (A/D, arrows) and "Vertical" (S/W, arrows), each −1, 0 or 1.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Axis(Key.A, Key.Left, Key.D, Key.Right),
+        "Vertical" => Axis(Key.S, Key.Down, Key.W, Key.Up),
+        _ => 0f,
+    };
+
+    /// <summary>"Jump" is Space, "Dash" is Left Shift.</summary>
+    public bool GetButton(string name) => ButtonKey(name) is var k && k != Key.None && GetKey(k);
+    public bool GetButtonDown(string name) => ButtonKey(name) is var k && k != Key.None && GetKeyDown(k);
+
+    private static Key ButtonKey(string name) => name switch
+    {
+        "Jump" => Key.Space,
+        "Dash" => Key.LeftShift,
+        _ => Key.None,
+    };
+
+    private float Axis(Key neg1, Key neg2, Key pos1, Key pos2) =>
+        (GetKey(pos1) || GetKey(pos2) ? 1f : 0f) - (GetKey(neg1) || GetKey(neg2) ? 1f : 0f);
+
+    internal void Poll(Vector2 screenSize)
+    {
+        _before.CopyFrom(_now);
+        Source?.Poll(_now);
+        var p = _now.PointerPosition;
+        _now.PointerPosition = new Vector2(Math.Clamp(p.X, 0, screenSize.X), Math.Clamp(p.Y, 0, screenSize.Y));
+        PointerDelta = _first ? Vector2.Zero : _now.PointerPosition - _before.PointerPosition;
+        _first = false;
+        BuildTouches();
+    }
+
+    private void BuildTouches()
+    {
+        _touches.Clear();
+        if (_now.Fingers.Count > 0)
+        {
+            foreach (var (id, pos) in _now.Fingers)
+            {
+                var was = _before.Fingers.FindIndex(f => f.FingerId == id);
+                var delta = was < 0 ? Vector2.Zero : pos - _before.Fingers[was].Position;
+                var phase = was < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                _touches.Add(new Touch(id, pos, delta, phase));
+            }
+            return;
+        }
+        if (_now.Buttons[0])
+        {
+            var began = !_before.Buttons[0];
+            var delta = began ? Vector2.Zero : PointerDelta;
+            var phase = began ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch(0, _now.PointerPosition, delta, phase));
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Brassfen.Engine;
+
+/// <summary>What an input source reports for one frame: held state only; the engine derives edges.</summary>
+public sealed class RawInput
+{
+    public Vector2 PointerPosition;
+    public readonly bool[] Buttons = new bool[3];
+    public readonly HashSet<Key> KeysHeld = new();
+
+    /// <summary>Fingers down, besides the pointer (a touch screen). Empty on a mouse.</summary>
+    public readonly List<(int FingerId, Vector2 Position)> Fingers = new();
+
+    public void CopyFrom(RawInput other)
+    {
+        PointerPosition = other.PointerPosition;
+        Array.Copy(other.Buttons, Buttons, Buttons.Length);
+        KeysHeld.Clear();
+        KeysHeld.UnionWith(other.KeysHeld);
+        Fingers.Clear();
+        Fingers.AddRange(other.Fingers);
+    }
+}

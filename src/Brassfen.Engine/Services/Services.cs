@@ -1,0 +1,48 @@
+namespace Brassfen.Engine;
+
+/// <summary>What the world offers beyond scene objects: log, preferences, files, analytics, haptics, audio, sleep.</summary>
+public sealed class Services
+{
+    public required IDevLog Log { get; init; }
+    public required IPreferences Preferences { get; init; }
+    public required IAnalytics Analytics { get; init; }
+    public required IHaptics Haptics { get; init; }
+    public required IAudio Audio { get; init; }
+    public required ISleeper Sleeper { get; init; }
+
+    /// <summary>The persistent data folder; exists.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>In-memory fakes and a throwaway data folder: for tests and previews.</summary>
+    public static Services Headless(string? dataDirectory = null)
+    {
+        var dir = dataDirectory ?? Directory.CreateTempSubdirectory("brassfen-").FullName;
+        Directory.CreateDirectory(dir);
+        return new Services
+        {
+            Log = new RecordingLog(),
+            Preferences = new MemoryPreferences(),
+            Analytics = new RecordingAnalytics(),
+            Haptics = new RecordingHaptics(),
+            Audio = new SilentAudio(),
+            Sleeper = new RecordingSleeper(),
+            DataDirectory = dir,
+        };
+    }
+
+    /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl.</summary>
+    public static Services ForDataDirectory(string dataDirectory, TextWriter console, IHaptics haptics, IAudio audio)
+    {
+        var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"));
+        return new Services
+        {
+            Log = log,
+            Preferences = new FilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
+            Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log),
+            Haptics = haptics,
+            Audio = audio,
+            Sleeper = new ThreadSleeper(),
+            DataDirectory = dataDirectory,
+        };
+    }
+}

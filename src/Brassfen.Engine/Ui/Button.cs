@@ -1,0 +1,19 @@
+namespace Brassfen.Engine;
+
+/// <summary>Runs its click actions when pressed and released over it, while interactable.</summary>
+public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+{
+    public UiEvent OnClick { get; } = new();
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True between press and release, for the pressed look.</summary>
+    public bool IsPressed { get; private set; }
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+    }
+
+    public void OnPointerDown(PointerEventData e) => IsPressed = Interactable;
+    public void OnPointerUp(PointerEventData e) => IsPressed = false;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Brassfen.Engine;
+
+/// <summary>
+/// A UI rectangle laid out in its parent rectangle. With parent size P and parent pivot p, the local
+/// position is (lerp(AnchorMin, AnchorMax, Pivot) − p)·P + AnchoredPosition and the size is
+/// (AnchorMax − AnchorMin)·P + SizeDelta. Local positions are relative to the parent's pivot.
+/// </summary>
+public sealed class RectTransform : Transform
+{
+    private float _z;
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    private Vector2 ParentSize => Parent is RectTransform r ? r.Size : Vector2.Zero;
+    private Vector2 ParentPivot => Parent is RectTransform r ? r.Pivot : new Vector2(0.5f, 0.5f);
+
+    public Vector2 Size => (AnchorMax - AnchorMin) * ParentSize + SizeDelta;
+
+    /// <summary>The rectangle in its own local space: x, y of the lower left corner, then width, height.</summary>
+    public (Vector2 Min, Vector2 Size) Rect
+    {
+        get
+        {
+            var size = Size;
+            return (-Pivot * size, size);
+        }
+    }
+
+    public override Vector3 LocalPosition
+    {
+        get
+        {
+            var p = (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - ParentPivot) * ParentSize + AnchoredPosition;
+            return new Vector3(p, _z);
+        }
+        set
+        {
+            var offset = (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - ParentPivot) * ParentSize;
+            AnchoredPosition = new Vector2(value.X, value.Y) - offset;
+            _z = value.Z;
+        }
+    }
+
+    /// <summary>Stretch to fill the parent, with margins (left, bottom, right, top).</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(bottom + top));
+        AnchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
+    }
+
+    /// <summary>Anchor at one point of the parent (0..1 each), with a size and an offset.</summary>
+    public void Place(Vector2 anchor, Vector2 size, Vector2 offset, Vector2? pivot = null)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        SizeDelta = size;
+        AnchoredPosition = offset;
+    }
+
+    /// <summary>Whether a point in world (screen) space lies inside the rectangle.</summary>
+    public bool Contains(Vector2 worldPoint)
+    {
+        var local = InverseTransformPoint(new Vector3(worldPoint, 0));
+        var (min, size) = Rect;
+        return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
+    }
+}

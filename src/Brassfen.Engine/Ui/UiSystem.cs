@@ -1,0 +1,162 @@
+using System.Numerics;
+
+namespace Brassfen.Engine;
+
+/// <summary>
+/// The world's screen UI: canvases, UI ray casts and pointer events. Once a frame the hovered
+/// object is the topmost hit; when it changes, exit goes to the objects left and enter to those
+/// entered (each with its ancestors), held button or not. A press goes to the topmost hit and
+/// bubbles to the first ancestor that handles it; the release goes to that same object, with a
+/// click when the pointer is still over it.
+/// </summary>
+public sealed class UiSystem(World world)
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiGraphic> _hits = new();
+    private readonly List<SceneObject> _hoverChain = new();
+    private readonly List<SceneObject> _newChain = new();
+    private readonly PointerEventData _event = new();
+    private readonly List<IPointerEnterHandler> _enterScratch = new();
+    private readonly List<IPointerExitHandler> _exitScratch = new();
+    private SceneObject? _pressTarget;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The object under the pointer after the last pointer pass.</summary>
+    public SceneObject? Hovered => _hoverChain.Count > 0 ? _hoverChain[0] : null;
+
+    internal void Register(Canvas canvas)
+    {
+        _canvases.Add(canvas);
+        canvas.Fit(world.ScreenSize);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Canvases in drawing order.</summary>
+    public void SortedCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled) into.Add(c);
+        into.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    private readonly List<Canvas> _sorted = new();
+
+    /// <summary>Every ray-cast target under a screen point, topmost first.</summary>
+    public void Raycast(Vector2 screenPoint, List<UiGraphic> results)
+    {
+        results.Clear();
+        SortedCanvases(_sorted);
+        foreach (var canvas in _sorted) Collect(canvas.Transform, screenPoint, results);
+        results.Reverse();
+    }
+
+    private static void Collect(Transform t, Vector2 point, List<UiGraphic> results)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components)
+            if (c is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled && t is RectTransform r && r.Contains(point))
+                results.Add(g);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], point, results);
+    }
+
+    /// <summary>A screen point in a rectangle's local space (relative to its pivot).</summary>
+    public static Vector2 ScreenToLocal(RectTransform rect, Vector2 screenPoint)
+    {
+        var p = rect.InverseTransformPoint(new Vector3(screenPoint, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>A rectangle-local point in screen space.</summary>
+    public static Vector2 LocalToScreen(RectTransform rect, Vector2 localPoint)
+    {
+        var p = rect.TransformPoint(new Vector3(localPoint, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    internal void ProcessPointer()
+    {
+        foreach (var c in _canvases) c.Fit(world.ScreenSize);
+        var input = world.Input;
+        var position = input.PointerPosition;
+        Raycast(position, _hits);
+        _event.Position = position;
+        _event.Button = PointerButton.Primary;
+
+        _newChain.Clear();
+        if (_hits.Count > 0)
+            for (var t = _hits[0].Transform; t != null; t = t.Parent) _newChain.Add(t.SceneObject);
+        var top = _newChain.Count > 0 ? _newChain[0] : null;
+        if (top != Hovered) SwapHover();
+
+        if (input.GetPointerDown())
+        {
+            _pressTarget = null;
+            var handler = top == null ? null : FindUp<IPointerDownHandler>(top, out _pressTarget);
+            if (handler == null && top != null) FindUp<IPointerClickHandler>(top, out _pressTarget);
+            _event.PressTarget = _pressTarget;
+            handler?.OnPointerDown(_event);
+        }
+        if (input.GetPointerUp() && _pressTarget != null)
+        {
+            var target = _pressTarget;
+            _pressTarget = null;
+            if (target.IsAlive)
+            {
+                target.GetComponent<IPointerUpHandler>()?.OnPointerUp(_event);
+                var clickHere = FindOn<IPointerClickHandler>(target);
+                if (clickHere != null && top != null && FindUp<IPointerClickHandler>(top, out var over) != null && over == target)
+                    clickHere.OnPointerClick(_event);
+            }
+            _event.PressTarget = null;
+        }
+    }
+
+    private void SwapHover()
+    {
+        // Exit: what was hovered and is not on the new chain; enter: the reverse.
+        foreach (var obj in _hoverChain)
+        {
+            if (_newChain.Contains(obj) || !obj.IsAlive) continue;
+            _exitScratch.Clear();
+            obj.GetComponents(_exitScratch);
+            foreach (var h in _exitScratch) h.OnPointerExit(_event);
+        }
+        foreach (var obj in _newChain)
+        {
+            if (_hoverChain.Contains(obj)) continue;
+            _enterScratch.Clear();
+            obj.GetComponents(_enterScratch);
+            foreach (var h in _enterScratch)
+                if (h is not Component c || c.IsActiveAndEnabled) h.OnPointerEnter(_event);
+        }
+        _hoverChain.Clear();
+        _hoverChain.AddRange(_newChain);
+    }
+
+    private static T? FindOn<T>(SceneObject obj) where T : class
+    {
+        foreach (var c in obj.Components)
+            if (c is T t && c.IsActiveAndEnabled) return t;
+        return null;
+    }
+
+    private static T? FindUp<T>(SceneObject obj, out SceneObject? owner) where T : class
+    {
+        for (var t = obj.Transform; t != null; t = t.Parent)
+        {
+            var found = FindOn<T>(t.SceneObject);
+            if (found != null)
+            {
+                owner = t.SceneObject;
+                return found;
+            }
+        }
+        owner = null;
+        return null;
+    }
+}
