@@ -1,0 +1,53 @@
+using System.Security.Cryptography;
+
+namespace QuellinGames.Utils;
+
+/// <summary>In-place shuffles driven by a cryptographically strong byte source.</summary>
+public static class QuellinUtils
+{
+    /// <summary>Source of random bytes; replaceable so tests can script the draws.</summary>
+    internal static Func<RandomNumberGenerator> CreateGenerator = RandomNumberGenerator.Create;
+
+    /// <summary>Permutes the list in place; every order is equally likely.</summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        using var rng = CreateGenerator();
+        var n = list.Count;
+        while (n > 1)
+        {
+            var k = Draw(rng, n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    /// <summary>Permutes the array in place; every order is equally likely.</summary>
+    public static void Shuffle<T>(T[] array) => Shuffle((IList<T>)array);
+
+    /// <summary>
+    /// A uniform integer in [0, n): one byte with rejection while n fits in a byte, as the wheel's few
+    /// tiles need; four bytes with the same rejection idea beyond that, where a single byte could
+    /// never be accepted.
+    /// </summary>
+    internal static int Draw(RandomNumberGenerator rng, int n)
+    {
+        if (n <= 255)
+        {
+            var one = new byte[1];
+            var limit = n * (255 / n);
+            do rng.GetBytes(one);
+            while (one[0] >= limit);
+            return one[0] % n;
+        }
+        var four = new byte[4];
+        var wideLimit = (uint)n * (uint.MaxValue / (uint)n);
+        uint b;
+        do
+        {
+            rng.GetBytes(four);
+            b = BitConverter.ToUInt32(four);
+        }
+        while (b >= wideLimit);
+        return (int)(b % (uint)n);
+    }
+}
