@@ -125,7 +125,8 @@ internal sealed class Lifecycle(World world)
             (_pendingStart, _pendingStartNext) = (_pendingStartNext, _pendingStart);
             foreach (var c in _pendingStartNext)
             {
-                if (c.Started || !c.IsAlive) continue;
+                // An object already on its way out never gets its first frame.
+                if (c.Started || !c.IsAlive || c.DestroyQueued || c.SceneObject.DestroyQueued) continue;
                 if (!c.IsActiveAndEnabled) continue; // queued again when it is next activated
                 c.Started = true;
                 if ((c.Callbacks & CallbackMask.Start) != 0) c.Start();

@@ -1,0 +1,12 @@
+namespace Brassfen.Engine;
+
+public sealed partial class World : IDisposable
+{
+    /// <summary>Destroys every object now (disable and destroy callbacks run), so components let go
+    /// of static events and singletons. Used when a run or a test ends.</summary>
+    public void Dispose()
+    {
+        foreach (var root in _roots.ToArray()) Component.Destroy(root);
+        Lifecycle.EndOfFrame();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Feedback;
+
+/// <summary>
+/// A coin image's flight to the coin counter; its coin is credited when it arrives. Bonus coins
+/// scatter for half a second and pause before they fly; coins shown during play fly at once.
+/// </summary>
+public sealed class MoveToCorner : Component
+{
+    public RectTransform target = null!;
+    public float speed = 3000;
+    private Vector3 m_target;
+    public RectTransform rect = null!;
+    private float timer;
+    private Vector3 randomPos;
+    private GameManager? game;
+
+    protected override void Awake() => m_target = target.LocalPosition;
+
+    protected override void Start() => game = GameManager.Instance;
+
+    protected override void OnEnable()
+    {
+        game ??= GameManager.Instance;
+        rect.LocalPosition = Vector3.Zero;
+        timer = game is { gameOver: true } ? 0 : 2;
+        randomPos = new Vector3(Random.Range(-400, 400), Random.Range(-400, 400), 0);
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (timer < 0.5f)
+        {
+            rect.LocalPosition = MoveTowards(rect.LocalPosition, randomPos, speed * dt);
+            timer += dt;
+        }
+        else if (timer < 0.7f)
+        {
+            timer += dt;
+        }
+        else
+        {
+            rect.LocalPosition = MoveTowards(rect.LocalPosition, m_target, speed * dt);
+            if (Vector3.DistanceSquared(rect.LocalPosition, m_target) < 0.1f)
+            {
+                game?.OnCoinCollect(1, false);
+                SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length <= maxStep || length == 0 ? to : from + d / length * maxStep;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Brassfen.Engine;
+
+namespace Brassfen.Flow;
+
+// Ending a level and every coin movement.
+public sealed partial class GameManager
+{
+    /// <summary>Ends the current level; ignored unless a duel is running, so a level ends exactly once.</summary>
+    public void LevelFinish(bool win)
+    {
+        if (gameOver) return;
+        player.tutorialPlayed = true;
+        menuCamera.SetActive(true);
+        gameOver = true;
+        OnLevelEnd?.Invoke();
+        Services.Analytics.LevelFinished(Decimal(player.level), win, player.level);
+        if (win)
+        {
+            winCounter++;
+            MultiplyStopButton.SceneObject.SetActive(true);
+            player.failCounter = 0;
+            Services.Haptics.Play(HapticPreset.Success);
+            levelFailCounter = 0;
+            player.tutorialPlayed = true;
+            player.level++;
+            OnLevelWin?.Invoke();
+            SetPageState(PageState.LevelWin);
+        }
+        else
+        {
+            OnLevelFail?.Invoke();
+            Services.Haptics.Play(HapticPreset.Failure);
+            player.failCounter++;
+            SetPageState(PageState.GameOver);
+            levelFailCounter++;
+            winCounter = 0;
+        }
+        if (score > player.highscore)
+        {
+            player.highscore = score;
+            highscore.Text = Decimal(player.highscore);
+        }
+        SaveSystem.SavePlayer(player);
+    }
+
+    /// <summary>The one way coins are earned or spent; with an image, the next coin image flies first.</summary>
+    public void OnCoinCollect(int amount, bool showImage)
+    {
+        if (showImage && coinImages.Count > 0)
+        {
+            coinImages[coinIndex % coinImages.Count].SetActive(true);
+            coinIndex++;
+        }
+        if (amount == 0) return;
+        if (amount > 0) currentLevelCoins += amount;
+        player.coins += amount;
+        coinsText.Text = Decimal(player.coins);
+        OnCollectCoin?.Invoke();
+        if (gameOver) Services.Haptics.Play(HapticPreset.RigidImpact);
+    }
+
+    public void SetMultiply(int amount)
+    {
+        MultiplyStopButton.SceneObject.SetActive(false);
+        lvlMultiplier = amount;
+        LevelEndingCoins();
+    }
+
+    /// <summary>Pays the level-end bonus: what lies above the image cap at once, the rest as flying coins.</summary>
+    public void LevelEndingCoins()
+    {
+        if (currentLevelCoinsText != null) currentLevelCoinsText.Text = Decimal(currentLevelCoins);
+        NextLevelButton.SceneObject.SetActive(false);
+        var bonus = unchecked(lvlMultiplier * currentLevelCoins);
+        levelEndCoinsAmount.Text = Decimal(bonus);
+        totalAmountText.Text = Decimal(currentLevelCoins + bonus);
+        var imageCoins = Math.Min(maxImageCoins, bonus);
+        player.coins += bonus - imageCoins;
+        SaveSystem.SavePlayer(player);
+        coinsText.Text = Decimal(player.coins);
+        multiplierText.Text = "x" + Decimal(lvlMultiplier);
+        StartSequence(SpawnLevelEndCoins(imageCoins));
+    }
+
+    private IEnumerator SpawnLevelEndCoins(int c)
+    {
+        for (var i = 0; i < c; i++) OnCoinCollect(0, true);
+        yield return Wait.Seconds(1);
+        SetPageState(PageState.MainMenu);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Globalization;
+using Brassfen.Engine;
+
+namespace Brassfen.Flow;
+
+/// <summary>
+/// The hub of the game: the six level events, the four pages, the countdown into a duel and the
+/// <see cref="gameOver"/> flag that every gameplay component checks before it acts.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public enum PageState
+    {
+        MainMenu = 0,
+        Play = 1,
+        LevelWin = 2,
+        GameOver = 3,
+    }
+
+    public delegate void GameDelegate();
+
+    public static GameManager? Instance { get; private set; }
+
+    public static event GameDelegate? OnNextLevel;
+    public static event GameDelegate? OnPrepareLevel;
+    public static event GameDelegate? OnLevelWin;
+    public static event GameDelegate? OnLevelEnd;
+    public static event GameDelegate? OnLevelFail;
+    public static event GameDelegate? OnCollectCoin;
+
+    public SceneObject TapToPlay = null!;
+    public SceneObject skipLevelButton = null!;
+    public SceneObject LevelwinCanvas = null!;
+    public SceneObject MainMenuCanvas = null!;
+    public SceneObject progressCanvas = null!;
+    public UiText levelText = null!;
+    public SceneObject GameOverCanvas = null!;
+    public ConfigButton configBtn = null!;
+    public UiText coinsText = null!;
+    public UiText countDownText = null!;
+    public UiText levelEndCoinsAmount = null!;
+    public UiText? currentLevelCoinsText;
+    public UiText multiplierText = null!;
+    public UiText totalAmountText = null!;
+    public Button NextLevelButton = null!;
+    public Button MultiplyStopButton = null!;
+    public SceneObject menuCamera = null!;
+    public UiText highscore = null!;
+    public Player player = null!;
+    public int levelFailCounter;
+    public int winCounter;
+    private bool vibration;
+    public Toggle vibrationButton = null!;
+    public int currentLevelCoins;
+    public List<SceneObject> coinImages = new();
+    private int coinIndex;
+    public int lvlMultiplier;
+    private int maxImageCoins = 50;
+    private bool prepare;
+    private int score;
+
+    /// <summary>True whenever no duel is running: on the menu, through the countdown, after a result.</summary>
+    public bool gameOver { get; set; }
+
+    /// <summary>The page last passed to <see cref="SetPageState"/>.</summary>
+    public PageState CurrentPage { get; private set; }
+
+    /// <summary>The haptics setting of this run (not saved).</summary>
+    public bool Vibration => vibration;
+
+    protected override void Awake()
+    {
+        Time.TargetFrameRate = 60;
+        vibration = true;
+        if (Instance != null && Instance.IsAlive)
+        {
+            Destroy(SceneObject);
+        }
+        else
+        {
+            Instance = this;
+            gameOver = true;
+            SceneObject.SurviveSceneLoads();
+        }
+        player.LoadPlayer();
+        highscore.Text = Decimal(player.highscore);
+        coinsText.Text = Decimal(player.coins);
+        vibrationButton.IsOn = false;
+    }
+
+    protected override void Start() => SetPageState(PageState.MainMenu);
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetPageState(PageState state)
+    {
+        MainMenuCanvas.SetActive(false);
+        progressCanvas.SetActive(false);
+        LevelwinCanvas.SetActive(false);
+        GameOverCanvas.SetActive(false);
+        TapToPlay.SetActive(false);
+        configBtn.CloseConfig();
+        skipLevelButton.SetActive(player.failCounter > 1);
+        CurrentPage = state;
+        switch (state)
+        {
+            case PageState.MainMenu:
+                menuCamera.SetActive(true);
+                lvlMultiplier = 0;
+                levelText.Text = "Level " + Decimal(player.level);
+                gameOver = true;
+                MainMenuCanvas.SetActive(true);
+                if (!prepare)
+                {
+                    OnPrepareLevel?.Invoke();
+                    prepare = true;
+                }
+                TapToPlay.SetActive(true);
+                break;
+            case PageState.Play:
+                menuCamera.SetActive(false);
+                prepare = false;
+                currentLevelCoins = 0;
+                progressCanvas.SetActive(true);
+                break;
+            case PageState.LevelWin:
+                LevelwinCanvas.SetActive(true);
+                break;
+            case PageState.GameOver:
+                progressCanvas.SetActive(true);
+                GameOverCanvas.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>Begins a duel: the countdown, then play.</summary>
+    public void StartGame()
+    {
+        StartSequence(CountDown());
+        Services.Analytics.LevelStarted(Decimal(player.level));
+    }
+
+    private IEnumerator CountDown()
+    {
+        SetPageState(PageState.Play);
+        countDownText.SceneObject.SetActive(true);
+        countDownText.Text = "Searching for opponent...";
+        yield return Wait.Seconds(1);
+        for (var counter = 2; counter > 0; counter--)
+        {
+            countDownText.Text = Decimal(counter);
+            yield return Wait.Seconds(1);
+        }
+        countDownText.Text = "DUEL";
+        gameOver = false;
+        currentLevelCoins = 0;
+        OnNextLevel?.Invoke();
+        yield return Wait.Seconds(0.5f);
+        countDownText.SceneObject.SetActive(false);
+    }
+
+    public void NextLevel() => SetPageState(PageState.MainMenu);
+
+    public void PlayAgain() => SetPageState(PageState.MainMenu);
+
+    public void SkipLevel()
+    {
+        player.level++;
+        SetPageState(PageState.MainMenu);
+    }
+
+    public void DEBUGlevel()
+    {
+        player.failCounter = 0;
+        player.level++;
+        SetPageState(PageState.MainMenu);
+    }
+
+    public void LevelFailed() => player.failCounter++;
+
+    public void Prepare() => OnPrepareLevel?.Invoke();
+
+    internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,51 @@
+using Brassfen.Engine;
+
+namespace Brassfen.Flow;
+
+/// <summary>The player's progress: level, coins, highscore, fail streak and a few stored settings.</summary>
+public sealed class Player : Component
+{
+    public int level = 1;
+    public int highscore;
+    public int coins = 100;
+    public float maxEnergy;
+    public float energyFillrate;
+    public float maxSpeed;
+    public float acceleration;
+    public float deceleration;
+    public bool vibration = true;
+    public bool tutorialPlayed;
+    public int failCounter;
+
+    /// <summary>Fills the profile from the save file, or with the defaults.</summary>
+    public void LoadPlayer()
+    {
+        var data = SaveSystem.LoadPlayer(Services);
+        if (data != null)
+        {
+            CopyFrom(data);
+            return;
+        }
+        // Not a profile record: fresh values, but whether the tutorial was played stays as it is.
+        var keep = tutorialPlayed;
+        CopyFrom(new PlayerData());
+        tutorialPlayed = keep;
+    }
+
+    public void SavePlayer() => SaveSystem.SavePlayer(this);
+
+    private void CopyFrom(PlayerData d)
+    {
+        level = d.level;
+        highscore = d.highscore;
+        coins = d.coins;
+        maxEnergy = d.maxEnergy;
+        energyFillrate = d.energyFillrate;
+        maxSpeed = d.maxSpeed;
+        acceleration = d.acceleration;
+        deceleration = d.deceleration;
+        vibration = d.vibration;
+        tutorialPlayed = d.tutorialPlayed;
+        failCounter = d.failCounter;
+    }
+}

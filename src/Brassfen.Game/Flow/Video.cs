@@ -1,0 +1,23 @@
+using System.Numerics;
+using Brassfen.Engine;
+
+namespace Brassfen.Flow;
+
+/// <summary>Development keys for captures and tests: R loses the level, the right mouse button wins it.</summary>
+public sealed class Video : Component
+{
+    public SceneObject[] hide = Array.Empty<SceneObject>();
+
+    protected override void OnEnable()
+    {
+        foreach (var obj in hide) obj.Transform.LocalScale = Vector3.Zero;
+    }
+
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game == null) return;
+        if (Input.GetKeyDown(Key.R)) game.LevelFinish(false);
+        if (Input.GetPointerDown(PointerButton.Secondary)) game.LevelFinish(true);
+    }
+}

@@ -1,0 +1,96 @@
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Words;
+using QuellinGames.Utils;
+
+namespace Brassfen.Scenes;
+
+/// <summary>
+/// The duel scene: field, cameras, the word panel, the pages and the hub that runs them. Every
+/// number that shapes the duel lives here or in <see cref="DuelLayout"/>.
+/// </summary>
+public static class DuelScene
+{
+    public const int BuildIndex = 1;
+
+    /// <summary>Shared by the builder and tests: the scene's main pieces once built.</summary>
+    public sealed class Handles
+    {
+        public GameManager Game = null!;
+        public Player Player = null!;
+        public WordsList WordsList = null!;
+        public HubUi Ui = null!;
+        public Camera GameCamera = null!;
+        public Camera MenuCamera = null!;
+    }
+
+    public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
+    {
+        handles ??= new Handles();
+        var letterSets = TextAsset.Load(Path.Combine(assetFolder, AssetNames.LetterSets));
+
+        world.Render.SkyTop = Palette.SkyTop;
+        world.Render.SkyBottom = Palette.SkyBottom;
+        world.Render.Fog = true;
+        world.Render.FogStart = 40;
+        world.Render.FogEnd = 140;
+        world.Render.FogColor = Palette.SkyBottom;
+
+        handles.GameCamera = FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
+            DuelLayout.GameCameraFov, depth: 0);
+        handles.MenuCamera = FieldBuilder.Camera(world, "MenuCamera", DuelLayout.MenuCameraPosition, DuelLayout.MenuCameraTarget,
+            DuelLayout.MenuCameraFov, depth: 1);
+        FieldBuilder.Ground(world);
+        FieldBuilder.Castle(world, "PlayerCastle", DuelLayout.PlayerCastle, Palette.PlayerBlue, facing: 1);
+        FieldBuilder.Castle(world, "EnemyCastle", DuelLayout.EnemyCastle, Palette.EnemyOrange, facing: -1);
+        yield return 0.3f;
+
+        var ui = HubPages.Build(world);
+        handles.Ui = ui;
+        yield return 0.6f;
+
+        var hub = world.CreateObject("GameManager");
+        hub.AddComponent<QuellinGamesUtils>();
+        var player = hub.AddComponent<Player>();
+        var words = hub.AddComponent<WordsList>();
+        words.simpleWords = letterSets;
+        var config = ui.SettingsButton.AddComponent<ConfigButton>();
+        config.configPanel = ui.SettingsPanel;
+        ui.SettingsButton.GetComponent<Button>()!.OnClick.Add(config.ToggleConfig);
+
+        var game = hub.AddComponent<GameManager>();
+        game.TapToPlay = ui.TapToPlay;
+        game.skipLevelButton = ui.SkipLevelButton;
+        game.LevelwinCanvas = ui.LevelWin;
+        game.MainMenuCanvas = ui.MainMenu;
+        game.progressCanvas = ui.Progress;
+        game.levelText = ui.LevelText;
+        game.GameOverCanvas = ui.GameOver;
+        game.configBtn = config;
+        game.coinsText = ui.CoinsText;
+        game.countDownText = ui.CountDownText;
+        game.levelEndCoinsAmount = ui.BonusText;
+        game.currentLevelCoinsText = ui.LevelCoinsText;
+        game.multiplierText = ui.MultiplierText;
+        game.totalAmountText = ui.TotalText;
+        game.NextLevelButton = ui.NextLevelButton;
+        game.MultiplyStopButton = ui.MultiplyStopButton;
+        game.menuCamera = handles.MenuCamera.SceneObject;
+        game.highscore = ui.HighscoreText;
+        game.player = player;
+        game.vibrationButton = ui.VibrationToggle;
+        foreach (var coin in ui.CoinLayer.Transform.Children)
+            if (coin.SceneObject.Name == "Coin") game.coinImages.Add(coin.SceneObject);
+        ui.TapToPlay.AddComponent<TapToPlay>();
+        ui.PlayAgainButton.OnClick.Add(game.PlayAgain);
+        ui.NextLevelButton.OnClick.Add(game.NextLevel);
+        ui.SkipLevelButton.GetComponent<Button>()!.OnClick.Add(game.SkipLevel);
+        hub.AddComponent<Video>();
+        hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
+
+        handles.Game = game;
+        handles.Player = player;
+        handles.WordsList = words;
+        yield return 0.9f;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Brassfen.Engine;
+
+namespace Brassfen.Scenes;
+
+/// <summary>The 3D duel field: ground, the lane between the castles, the castles' looks, a few trees.</summary>
+public static class FieldBuilder
+{
+    public static SceneObject Box(World world, string name, Transform? parent, Vector3 position, Vector3 size, Color color,
+        Primitive primitive = Primitive.Box)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalScale = size;
+        var mesh = obj.AddComponent<MeshRenderer>();
+        mesh.Primitive = primitive;
+        mesh.Material = new Material(color);
+        return obj;
+    }
+
+    public static SceneObject Ground(World world)
+    {
+        var root = world.CreateObject("Field");
+        Box(world, "Grass", root.Transform, new Vector3(0, -0.5f, 18), new Vector3(80, 1, 120), Palette.Field);
+        Box(world, "Lane", root.Transform, new Vector3(0, 0.01f, 18), new Vector3(DuelLayout.FieldWidth, 0.02f, 40), Palette.Path,
+            Primitive.Plane);
+        for (var side = -1; side <= 1; side += 2)
+        for (var i = 0; i < 6; i++)
+        {
+            var z = -4 + i * 9f;
+            var x = side * (DuelLayout.FieldWidth / 2 + 3 + (i % 2) * 2.5f);
+            Tree(world, root.Transform, new Vector3(x, 0, z), 1 + (i % 3) * 0.2f);
+        }
+        return root;
+    }
+
+    private static void Tree(World world, Transform parent, Vector3 at, float scale)
+    {
+        var tree = world.CreateObject("Tree", parent);
+        tree.Transform.LocalPosition = at;
+        tree.Transform.LocalScale = new Vector3(scale);
+        Box(world, "Trunk", tree.Transform, new Vector3(0, 0.8f, 0), new Vector3(0.5f, 0.8f, 0.5f), Palette.Wood, Primitive.Cylinder);
+        Box(world, "Crown", tree.Transform, new Vector3(0, 2.4f, 0), new Vector3(2.4f), Palette.FieldDark, Primitive.Sphere);
+    }
+
+    /// <summary>A castle of boxes and towers in its team colour, its gate facing +Z when <paramref name="facing"/> is 1.</summary>
+    public static SceneObject Castle(World world, string name, Vector3 at, Color roof, int facing)
+    {
+        var castle = world.CreateObject(name);
+        castle.Transform.LocalPosition = at;
+        var t = castle.Transform;
+        Box(world, "Keep", t, new Vector3(0, 2.2f, -facing * 1.2f), new Vector3(5, 4.4f, 3.2f), Palette.Stone);
+        Box(world, "Wall", t, new Vector3(0, 1.1f, 0.6f * facing), new Vector3(9, 2.2f, 1), Palette.StoneDark);
+        Box(world, "Gate", t, new Vector3(0, 0.9f, 1.12f * facing), new Vector3(1.8f, 1.8f, 0.1f), Palette.Wood);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Box(world, "Tower", t, new Vector3(side * 4.2f, 2.2f, 0.6f * facing), new Vector3(1.8f, 2.2f, 1.8f), Palette.Stone,
+                Primitive.Cylinder);
+            Box(world, "Roof", t, new Vector3(side * 4.2f, 5.0f, 0.6f * facing), new Vector3(2.2f, 1.2f, 2.2f), roof,
+                Primitive.Sphere);
+        }
+        Box(world, "Banner", t, new Vector3(0, 5.4f, -facing * 1.2f), new Vector3(1.6f, 1.0f, 0.15f), roof);
+        Box(world, "Pole", t, new Vector3(0, 5.0f, -facing * 1.2f - 0.1f), new Vector3(0.12f, 1.2f, 0.12f), Palette.Wood,
+            Primitive.Cylinder);
+        return castle;
+    }
+
+    public static Camera Camera(World world, string name, Vector3 position, Vector3 target, float fov, int depth, bool active = true)
+    {
+        var obj = world.CreateObject(name, null, active);
+        obj.Transform.Position = position;
+        obj.Transform.LookAt(target);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = fov;
+        camera.Depth = depth;
+        camera.Far = 400;
+        return camera;
+    }
+}

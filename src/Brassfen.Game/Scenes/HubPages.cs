@@ -1,0 +1,154 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Feedback;
+using static Brassfen.Scenes.UiBuilder;
+
+namespace Brassfen.Scenes;
+
+/// <summary>The duel's screen: the word panel at the bottom, the coin counter, and the four pages over it.</summary>
+public static class HubPages
+{
+    public const int CoinImageCount = 60;
+
+    public static HubUi Build(World world)
+    {
+        var canvasObj = world.CreateUiObject("Canvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        var root = canvasObj.Transform;
+
+        var wordPanel = Image(world, "WordPanel", root, Bottom, new Vector2(1080, DuelLayout.WordPanelHeight),
+            new Vector2(0, DuelLayout.WordPanelHeight / 2), Palette.CreamDark, Sprite.Rectangle);
+        Image(world, "PanelEdge", wordPanel.Transform, Top, new Vector2(1080, 14), new Vector2(0, -7), Palette.Wood,
+            Sprite.Rectangle);
+
+        // Coin counter, top right, above every page.
+        var counter = Image(world, "CoinCounter", root, TopRight, new Vector2(270, 96), new Vector2(-170, -80),
+            Palette.Panel, Sprite.Rounded);
+        counter.Roundness = 0.5f;
+        var coinIcon = Image(world, "CoinIcon", counter.Transform, new Vector2(0, 0.5f), new Vector2(80, 80),
+            new Vector2(50, 0), Palette.Gold, Sprite.Coin);
+        var coinsText = Label(world, "Coins", counter.Transform, new Vector2(0.6f, 0.5f), new Vector2(170, 90), new Vector2(0, 0),
+            "100", 56, Palette.White, TextAlign.Center, shadow: true);
+
+        var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),
+            "≡", Palette.Panel, out _, 60);
+        var settingsPanel = Image(world, "SettingsPanel", root, TopLeft, new Vector2(420, 150), new Vector2(260, -220),
+            Palette.Panel, Sprite.Rounded).SceneObject;
+        settingsPanel.SetActive(false);
+        var vibrationToggle = Toggle(world, settingsPanel.Transform, "Vibration off");
+
+        var mainMenu = Fill(world, "MainMenuCanvas", root, active: false);
+        var title = Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
+            Palette.White, shadow: true);
+        var levelText = Label(world, "LevelText", mainMenu.Transform, Top, new Vector2(900, 120), new Vector2(0, -420), "Level 1", 96,
+            Palette.Gold, shadow: true);
+        var highscore = Label(world, "Highscore", mainMenu.Transform, Top, new Vector2(900, 60), new Vector2(0, -510), "0", 40,
+            Color.Hex(0xFFFFFF, 0.85f), shadow: true);
+        highscore.SceneObject.SetActive(false); // nothing raises the highscore yet, so it stays out of sight
+        _ = title;
+
+        var tap = Image(world, "TapToPlay", root, Center, new Vector2(620, 170), new Vector2(0, 120), Palette.Green, Sprite.Rounded,
+            raycast: true);
+        tap.Roundness = 0.5f;
+        tap.Outline = Color.Hex(0xFFFFFF, 0.7f);
+        Label(world, "Caption", tap.Transform, Center, new Vector2(600, 160), Vector2.Zero, "TAP TO PLAY", 76, Palette.White, shadow: true);
+        tap.SceneObject.AddComponent<Pulse>();
+        tap.SceneObject.SetActive(false);
+
+        var countDown = Label(world, "CountDown", root, Center, new Vector2(1000, 200), new Vector2(0, 420), "", 96, Palette.White,
+            shadow: true);
+        countDown.SceneObject.SetActive(false);
+
+        var progress = Fill(world, "ProgressCanvas", root, active: false);
+        var playLevel = Label(world, "PlayLevel", progress.Transform, Top, new Vector2(500, 80), new Vector2(0, -80), "Level 1", 56,
+            Palette.White, shadow: true);
+
+        var (levelWin, levelCoins, bonus, multiplier, total, stop, next) = LevelWinPage(world, root);
+        var (gameOver, playAgain, skip) = GameOverPage(world, root);
+
+        var coinLayer = Fill(world, "CoinLayer", root);
+        var counterTarget = Rect(world, "CoinTarget", coinLayer.Transform, TopRight, new Vector2(10, 10), new Vector2(-255, -80));
+        for (var i = 0; i < CoinImageCount; i++)
+        {
+            var coin = Image(world, "Coin", coinLayer.Transform, Center, new Vector2(70, 70), Vector2.Zero, Palette.Gold, Sprite.Coin);
+            var flight = coin.SceneObject.AddComponent<MoveToCorner>();
+            flight.target = RectOf(counterTarget);
+            flight.rect = RectOf(coin.SceneObject);
+            flight.speed = 2600;
+            coin.SceneObject.SetActive(false);
+        }
+        _ = coinIcon;
+
+        return new HubUi
+        {
+            Canvas = canvas, MainMenu = mainMenu, Progress = progress, LevelWin = levelWin, GameOver = gameOver,
+            TapToPlay = tap.SceneObject, SkipLevelButton = skip.SceneObject, PlayAgainButton = playAgain,
+            NextLevelButton = next, MultiplyStopButton = stop, LevelText = levelText, CoinsText = coinsText,
+            HighscoreText = highscore, CountDownText = countDown, LevelCoinsText = levelCoins, BonusText = bonus,
+            MultiplierText = multiplier, TotalText = total, PlayLevelText = playLevel, CoinCounter = RectOf(counter.SceneObject),
+            CoinLayer = coinLayer, SettingsButton = settingsButton.SceneObject, SettingsPanel = settingsPanel,
+            VibrationToggle = vibrationToggle, WordPanel = wordPanel.SceneObject,
+        };
+    }
+
+    private static (SceneObject, UiText, UiText, UiText, UiText, Button, Button) LevelWinPage(World world, Transform root)
+    {
+        var page = Fill(world, "LevelwinCanvas", root, active: false);
+        var dim = Image(world, "Dim", page.Transform, Center, new Vector2(1080, 1920), Vector2.Zero, Color.Hex(0x000000, 0.35f),
+            Sprite.Rectangle, raycast: true);
+        RectOf(dim.SceneObject).Stretch();
+        var panel = Image(world, "Panel", page.Transform, Center, new Vector2(900, 1000), new Vector2(0, 200), Palette.Panel);
+        panel.Roundness = 0.08f;
+        var p = panel.Transform;
+        Label(world, "Title", p, Top, new Vector2(860, 130), new Vector2(0, -100), "VICTORY!", 110, Palette.Gold, shadow: true);
+        UiText Row(string caption, float y, Color color)
+        {
+            Label(world, caption, p, Top, new Vector2(480, 80), new Vector2(-170, y), caption, 52, Color.Hex(0xFFFFFF, 0.9f),
+                TextAlign.Left);
+            return Label(world, caption + "Value", p, Top, new Vector2(300, 80), new Vector2(260, y), "0", 60, color, TextAlign.Right,
+                shadow: true);
+        }
+        var levelCoins = Row("Level coins", -250, Palette.White);
+        var multiplier = Row("Multiplier", -340, Palette.Gold);
+        multiplier.Text = "x1";
+        var bonus = Row("Bonus", -430, Palette.Gold);
+        var total = Row("Total", -540, Palette.Green);
+        var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 270), "STOP", Palette.Red,
+            out _, 80);
+        var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green,
+            out _, 64);
+        return (page, levelCoins, bonus, multiplier, total, stop, next);
+    }
+
+    private static (SceneObject, Button, Button) GameOverPage(World world, Transform root)
+    {
+        var page = Fill(world, "GameOverCanvas", root, active: false);
+        var dim = Image(world, "Dim", page.Transform, Center, new Vector2(1080, 1920), Vector2.Zero, Color.Hex(0x000000, 0.35f),
+            Sprite.Rectangle, raycast: true);
+        RectOf(dim.SceneObject).Stretch();
+        var panel = Image(world, "Panel", page.Transform, Center, new Vector2(900, 760), new Vector2(0, 260), Palette.Panel);
+        panel.Roundness = 0.08f;
+        var p = panel.Transform;
+        Label(world, "Title", p, Top, new Vector2(860, 130), new Vector2(0, -110), "DEFEATED", 110, Palette.EnemyOrange, shadow: true);
+        Label(world, "Hint", p, Top, new Vector2(820, 70), new Vector2(0, -215), "Longer words send more troops!", 44,
+            Color.Hex(0xFFFFFF, 0.85f));
+        var again = Button(world, "PlayAgainButton", p, Bottom, new Vector2(560, 140), new Vector2(0, 300), "PLAY AGAIN",
+            Palette.Green, out _, 68);
+        var skip = Button(world, "SkipLevelButton", p, Bottom, new Vector2(560, 120), new Vector2(0, 130), "SKIP LEVEL",
+            Palette.PanelLight, out _, 56);
+        return (page, again, skip);
+    }
+
+    private static Toggle Toggle(World world, Transform panel, string caption)
+    {
+        var box = Image(world, "VibrationToggle", panel, new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(70, 0), Palette.Cream,
+            Sprite.Rounded, raycast: true);
+        var check = Image(world, "Check", box.Transform, Center, new Vector2(50, 50), Vector2.Zero, Palette.Green, Sprite.Rounded);
+        var toggle = box.SceneObject.AddComponent<Toggle>();
+        toggle.CheckMark = check.SceneObject;
+        check.SceneObject.SetActive(false);
+        Label(world, "Caption", panel, new Vector2(0, 0.5f), new Vector2(290, 80), new Vector2(270, 0), caption, 40, Palette.White,
+            TextAlign.Left);
+        return toggle;
+    }
+}

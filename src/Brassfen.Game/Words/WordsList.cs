@@ -1,0 +1,68 @@
+using Brassfen.Engine;
+using QuellinGames.Utils;
+
+namespace Brassfen.Words;
+
+/// <summary>
+/// Hands out letter sets from the shipped list in order, one further after every win, and remembers
+/// the position across runs in the preferences.
+/// </summary>
+public sealed class WordsList : Component
+{
+    public const string wordsIndexKey = "currentWordIndex00000003";
+    private const int minLength = 3;
+    private const int maxLength = 8;
+
+    public static WordsList? Instance { get; private set; }
+
+    public int currentWordIndex;
+    public TextAsset simpleWords = null!;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // The list must hold a usable entry, or choosing a set would search forever.
+        if (!Entries(simpleWords.Text).Any(IsUsable))
+            throw new AssetException($"letter-set list '{simpleWords.Name}' holds no entry of {minLength} to {maxLength} letters");
+        currentWordIndex = QuellinGamesUtils.GetIntPlayerPref(Services.Preferences, wordsIndexKey, currentWordIndex);
+    }
+
+    protected override void OnEnable() => Flow.GameManager.OnLevelWin += NextWord;
+
+    protected override void OnDisable() => Flow.GameManager.OnLevelWin -= NextWord;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The current letter set, as stored in the list; records its position.</summary>
+    public string GetWord()
+    {
+        var entries = Entries(simpleWords.Text);
+        var n = entries.Length;
+        var i = currentWordIndex;
+        // A position past the end starts again at a random place; a negative one can only come from
+        // a damaged preferences file and is treated the same way.
+        if (i > n || i < 0) i = Random.Range(0, n);
+        var candidate = "ABCDEFGHI";
+        while (!IsUsable(candidate))
+        {
+            candidate = entries[i % n];
+            i++;
+        }
+        currentWordIndex = i - 1;
+        Services.Preferences.SetInt(wordsIndexKey, currentWordIndex);
+        return candidate;
+    }
+
+    public void NextWord()
+    {
+        currentWordIndex++;
+        Services.Preferences.SetInt(wordsIndexKey, currentWordIndex);
+    }
+
+    internal static string[] Entries(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    private static bool IsUsable(string entry) => entry.Length is >= minLength and <= maxLength;
+}

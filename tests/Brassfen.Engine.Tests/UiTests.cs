@@ -1,0 +1,135 @@
+using System.Numerics;
+using Brassfen.Engine;
+
+namespace Brassfen.Engine.Tests;
+
+public class UiTests
+{
+    private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler,
+        IPointerClickHandler
+    {
+        public EventLog Log = null!;
+        public void OnPointerDown(PointerEventData e) => Log.Add($"{Name}.down");
+        public void OnPointerUp(PointerEventData e) => Log.Add($"{Name}.up");
+        public void OnPointerEnter(PointerEventData e) => Log.Add($"{Name}.enter");
+        public void OnPointerExit(PointerEventData e) => Log.Add($"{Name}.exit");
+        public void OnPointerClick(PointerEventData e) => Log.Add($"{Name}.click");
+    }
+
+    private sealed class Screen
+    {
+        public readonly World World = new() { ScreenSize = new Vector2(540, 960) };
+        public readonly ScriptedInput Input = new();
+        public readonly HeadlessHost Host;
+        public readonly EventLog Log = new();
+        public readonly RectTransform Root;
+
+        public Screen()
+        {
+            World.Input.Source = Input;
+            Host = new HeadlessHost(World);
+            var canvas = World.CreateUiObject("canvas");
+            canvas.AddComponent<Canvas>();
+            Root = (RectTransform)canvas.Transform;
+        }
+
+        public RectTransform Box(string name, Transform parent, Vector2 offset, Vector2 size, bool handler = true)
+        {
+            var obj = World.CreateUiObject(name, parent);
+            var rect = (RectTransform)obj.Transform;
+            rect.Place(new Vector2(0.5f, 0.5f), size, offset);
+            obj.AddComponent<UiImage>();
+            if (handler) obj.AddComponent(new Recorder { Log = Log });
+            return rect;
+        }
+    }
+
+    [Fact]
+    public void Layout_FollowsAnchorsPivotAndSize()
+    {
+        var s = new Screen();
+        var panel = s.World.CreateUiObject("panel", s.Root);
+        var rect = (RectTransform)panel.Transform;
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(1, 0.25f);
+        rect.Pivot = new Vector2(0.5f, 0);
+        rect.SizeDelta = new Vector2(-40, 0);
+        rect.AnchoredPosition = new Vector2(0, 10);
+        // Parent 1080×1920, pivot at its centre.
+        Assert.Equal(new Vector2(1040, 480), rect.Size);
+        Assert.Equal(new Vector3(0, -960 + 10, 0), rect.LocalPosition);
+        rect.LocalPosition = new Vector3(5, -900, 0);
+        Assert.Equal(new Vector2(5, 60), rect.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Canvas_FitsTheReferenceResolutionToTheScreen()
+    {
+        var s = new Screen();
+        s.Host.Step();
+        var corner = UiSystem.LocalToScreen(s.Root, new Vector2(540, 960));
+        Assert.Equal(new Vector2(540, 960), corner);
+        Assert.Equal(new Vector2(540, 960), UiSystem.ScreenToLocal(s.Root, new Vector2(540, 960)) * 0.5f + new Vector2(270, 480));
+    }
+
+    [Fact]
+    public void Raycast_ListsHitsTopmostFirst()
+    {
+        var s = new Screen();
+        var back = s.Box("back", s.Root, Vector2.Zero, new Vector2(600, 600));
+        s.Box("child", back, Vector2.Zero, new Vector2(200, 200));
+        s.Box("front", s.Root, new Vector2(50, 0), new Vector2(200, 200));
+        s.Box("elsewhere", s.Root, new Vector2(0, 800), new Vector2(100, 100));
+        s.Host.Step();
+        var hits = new List<UiGraphic>();
+        s.World.Ui.Raycast(new Vector2(270, 480), hits);
+        Assert.Equal(["front", "child", "back"], hits.Select(h => h.Name));
+    }
+
+    [Fact]
+    public void HeldPointer_SlidingOverElements_EntersAndExitsThem_AndTheReleaseGoesToThePressTarget()
+    {
+        var s = new Screen();
+        var a = s.Box("a", s.Root, new Vector2(-300, 0), new Vector2(200, 200));
+        var b = s.Box("b", s.Root, new Vector2(300, 0), new Vector2(200, 200));
+        s.Host.Step();
+        var pa = UiSystem.LocalToScreen(s.Root, new Vector2(-300, 0));
+        var pb = UiSystem.LocalToScreen(s.Root, new Vector2(300, 0));
+        s.Input.Press(pa).MoveTo(pb).Release().MoveTo(pa).Press(pa).Release();
+        s.Host.Step(6);
+        Assert.Equal(["a.enter", "a.down", "a.exit", "b.enter", "a.up", "b.exit", "a.enter", "a.down", "a.up", "a.click"],
+            s.Log.Lines);
+        _ = a;
+        _ = b;
+    }
+
+    [Fact]
+    public void Press_BubblesToTheFirstAncestorThatHandlesIt()
+    {
+        var s = new Screen();
+        var button = s.Box("button", s.Root, Vector2.Zero, new Vector2(400, 200));
+        s.Box("label", button, Vector2.Zero, new Vector2(300, 100), handler: false);
+        s.Host.Step();
+        s.Input.Click(UiSystem.LocalToScreen(s.Root, Vector2.Zero));
+        s.Host.Step(2);
+        Assert.Equal(["button.enter", "button.down", "button.up", "button.click"], s.Log.Lines);
+    }
+
+    [Fact]
+    public void ButtonClick_RunsItsActionsOnlyWhileInteractable()
+    {
+        var s = new Screen();
+        var rect = s.Box("ok", s.Root, Vector2.Zero, new Vector2(300, 120), handler: false);
+        var button = rect.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        s.Host.Step();
+        var at = UiSystem.LocalToScreen(s.Root, Vector2.Zero);
+        s.Input.Click(at);
+        s.Host.Step(2);
+        button.Interactable = false;
+        s.Input.Click(at);
+        s.Host.Step(2);
+        Assert.Equal(1, clicks);
+    }
+}

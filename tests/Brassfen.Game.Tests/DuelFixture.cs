@@ -1,0 +1,69 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Scenes;
+
+namespace Brassfen.Game.Tests;
+
+/// <summary>
+/// The real duel scene, headless: a fresh data folder, scripted input and a fixed 0.02 s frame.
+/// Disposing it tears the world down, so the game's static events and singletons are let go.
+/// </summary>
+public sealed class DuelFixture : IDisposable
+{
+    public readonly string DataDirectory = Directory.CreateTempSubdirectory("brassfen-test-").FullName;
+    public readonly World World;
+    public readonly HeadlessHost Host;
+    public readonly ScriptedInput Input = new();
+    public readonly DuelScene.Handles Scene = new();
+
+    public DuelFixture(int seed = 1, Action<string>? prepareDataDirectory = null, string? assetFolder = null)
+    {
+        prepareDataDirectory?.Invoke(DataDirectory);
+        var services = Services.Headless(DataDirectory);
+        World = new World(services, seed) { ScreenSize = new Vector2(1080, 1920) };
+        World.Input.Source = Input;
+        Host = new HeadlessHost(World, 0.02f);
+        World.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder ?? RepoAssets, Scene));
+        World.Scenes.Load(DuelScene.BuildIndex);
+    }
+
+    public static string RepoAssets => Path.Combine(RepoRoot, "assets");
+
+    public static string RepoRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Brassfen.slnx"))) return dir.FullName;
+            throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public RecordingAnalytics Analytics => (RecordingAnalytics)World.Services.Analytics;
+    public RecordingHaptics Haptics => (RecordingHaptics)World.Services.Haptics;
+    public RecordingLog Log => (RecordingLog)World.Services.Log;
+
+    /// <summary>The screen point at the centre of a UI object.</summary>
+    public static Vector2 ScreenCenter(SceneObject uiObject) =>
+        UiSystem.LocalToScreen((RectTransform)uiObject.Transform, Vector2.Zero);
+
+    /// <summary>Clicks a UI object through the real input path: press over it, then release.</summary>
+    public void Click(SceneObject uiObject)
+    {
+        Input.Press(ScreenCenter(uiObject)).Release();
+        Host.Step(2);
+    }
+
+    /// <summary>From the menu through the countdown into play.</summary>
+    public void StartDuel()
+    {
+        Click(Scene.Ui.TapToPlay);
+        Host.RunUntil(() => !Scene.Game.gameOver, 400);
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        try { Directory.Delete(DataDirectory, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,184 @@
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Game.Tests.Flow;
+
+[Collection("static game state")]
+public class LevelResultTests
+{
+    private static (List<string> Events, Action Unsubscribe) Listen()
+    {
+        var events = new List<string>();
+        GameManager.GameDelegate end = () => events.Add("end"), win = () => events.Add("win"), fail = () => events.Add("fail");
+        GameManager.OnLevelEnd += end;
+        GameManager.OnLevelWin += win;
+        GameManager.OnLevelFail += fail;
+        return (events, () =>
+        {
+            GameManager.OnLevelEnd -= end;
+            GameManager.OnLevelWin -= win;
+            GameManager.OnLevelFail -= fail;
+        });
+    }
+
+    private static PlayerData Saved(DuelFixture duel)
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(duel.DataDirectory, "Brassfen.save"));
+        return PlayerDataFormat.Read(bytes).Data!;
+    }
+
+    [Theory]
+    [InlineData(true, 4, 0, 1, 0, "win", GameManager.PageState.LevelWin)]
+    [InlineData(false, 3, 1, 0, 1, "fail", GameManager.PageState.GameOver)]
+    public void LevelFinish_OnLevelThree(bool win, int level, int failCounter, int winCounter, int levelFailCounter,
+        string second, GameManager.PageState page)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        game.player.level = 3;
+        duel.StartDuel();
+        var (events, unsubscribe) = Listen();
+        try
+        {
+            game.LevelFinish(win);
+            Assert.Equal(["end", second], events);
+        }
+        finally
+        {
+            unsubscribe();
+        }
+        Assert.Equal($"finished 3 completed={win} score=3", duel.Analytics.Events[^1]);
+        Assert.Equal((level, failCounter, winCounter, levelFailCounter),
+            (game.player.level, game.player.failCounter, game.winCounter, game.levelFailCounter));
+        Assert.Equal(page, game.CurrentPage);
+        Assert.True(game.gameOver);
+        Assert.True(game.player.tutorialPlayed);
+        var saved = Saved(duel);
+        Assert.Equal((level, failCounter, true), (saved.level, saved.failCounter, saved.tutorialPlayed));
+        Assert.Equal(win ? HapticPreset.Success : HapticPreset.Failure, duel.Haptics.Played[^1]);
+        Assert.Equal(win, game.MultiplyStopButton.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SecondResult_AndResultsDuringTheCountdown_ChangeNothing()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        game.LevelFinish(true); // on the menu
+        game.StartGame();
+        duel.Host.Step(50);
+        game.LevelFinish(true); // during the countdown
+        Assert.Equal(1, game.player.level);
+        duel.Host.RunUntil(() => !game.gameOver);
+        game.LevelFinish(false);
+        game.LevelFinish(true);
+        Assert.Equal((1, 1, GameManager.PageState.GameOver), (game.player.level, game.player.failCounter, game.CurrentPage));
+        Assert.Single(duel.Analytics.Events, e => e.StartsWith("finished"));
+    }
+
+    [Theory]
+    [InlineData(12, 3, "36", "48", 0, 36)]
+    [InlineData(30, 5, "150", "180", 100, 50)]
+    [InlineData(7, 0, "0", "7", 0, 0)]
+    [InlineData(0, 4, "0", "0", 0, 0)]
+    public void LevelEndBonus_PaysAboveFiftyAtOnceAndTheRestAsFlyingCoins(int earned, int multiplier, string bonus, string total,
+        int creditedAtOnce, int images)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+        game.OnCoinCollect(earned, false);
+        game.LevelFinish(true);
+        var before = game.player.coins;
+
+        game.SetMultiply(multiplier);
+
+        Assert.Equal(earned.ToString(), game.currentLevelCoinsText!.Text);
+        Assert.Equal(bonus, game.levelEndCoinsAmount.Text);
+        Assert.Equal(total, game.totalAmountText.Text);
+        Assert.Equal("x" + multiplier, game.multiplierText.Text);
+        Assert.Equal(before + creditedAtOnce, game.player.coins);
+        Assert.Equal(before + creditedAtOnce, Saved(duel).coins);
+        Assert.Equal(images, game.coinImages.Count(c => c.ActiveSelf));
+        Assert.False(game.MultiplyStopButton.SceneObject.ActiveSelf);
+        Assert.False(game.NextLevelButton.SceneObject.ActiveSelf);
+
+        duel.Host.RunSeconds(1.05f);
+        Assert.Equal(GameManager.PageState.MainMenu, game.CurrentPage);
+        duel.Host.RunUntil(() => game.coinImages.All(c => !c.ActiveSelf), 1000);
+        Assert.Equal(before + creditedAtOnce + images, game.player.coins);
+        Assert.Equal(game.player.coins.ToString(), game.coinsText.Text);
+        Assert.Equal(images, duel.Haptics.Played.Count(p => p == HapticPreset.RigidImpact));
+    }
+
+    [Fact]
+    public void Spending_LowersTheBalanceButNotTheLevelCoins()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+        game.OnCoinCollect(8, false);
+        var raised = 0;
+        void Count() => raised++;
+        GameManager.OnCollectCoin += Count;
+        try
+        {
+            game.OnCoinCollect(-5, false);
+            game.OnCoinCollect(0, false);
+        }
+        finally
+        {
+            GameManager.OnCollectCoin -= Count;
+        }
+        Assert.Equal((103, 8, 1), (game.player.coins, game.currentLevelCoins, raised));
+        Assert.Equal("103", game.coinsText.Text);
+        Assert.Empty(duel.Haptics.Played);
+    }
+
+    [Fact]
+    public void CoinImages_AreUsedInTurnAndWrapAround()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        game.coinImages.RemoveRange(10, game.coinImages.Count - 10);
+        for (var i = 0; i < 8; i++) game.OnCoinCollect(0, true);
+        foreach (var c in game.coinImages) c.SetActive(false);
+        var raised = 0;
+        void Count() => raised++;
+        GameManager.OnCollectCoin += Count;
+        try
+        {
+            for (var i = 0; i < 3; i++) game.OnCoinCollect(0, true);
+        }
+        finally
+        {
+            GameManager.OnCollectCoin -= Count;
+        }
+        Assert.Equal([0, 8, 9], Enumerable.Range(0, 10).Where(i => game.coinImages[i].ActiveSelf));
+        Assert.Equal((100, 0), (game.player.coins, raised));
+    }
+
+    [Fact]
+    public void DevelopmentKeys_LoseWithRAndWinWithTheRightButton()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+        duel.Input.TapKey(Key.R);
+        duel.Host.Step(2);
+        Assert.Equal(GameManager.PageState.GameOver, game.CurrentPage);
+        duel.Click(duel.Scene.Ui.PlayAgainButton.SceneObject);
+        Assert.Equal(GameManager.PageState.MainMenu, game.CurrentPage);
+        duel.StartDuel();
+        duel.Input.Press(new System.Numerics.Vector2(540, 1500), PointerButton.Secondary).Release(PointerButton.Secondary);
+        duel.Host.Step(2);
+        Assert.Equal(GameManager.PageState.LevelWin, game.CurrentPage);
+        Assert.Equal(2, game.player.level);
+    }
+}

@@ -1,0 +1,89 @@
+using Brassfen.Engine;
+using Brassfen.Words;
+
+namespace Brassfen.Game.Tests.Flow;
+
+[Collection("static game state")]
+public class WordsListTests
+{
+    private static (World World, WordsList List) Make(string text, int? stored = null, int seed = 3)
+    {
+        var world = new World(seed: seed);
+        if (stored is { } s) world.Services.Preferences.SetInt(WordsList.wordsIndexKey, s);
+        var list = world.Construct(() =>
+        {
+            var l = world.CreateObject("words").AddComponent<WordsList>();
+            l.simpleWords = new TextAsset("sets.txt", text);
+            return l;
+        });
+        return (world, list);
+    }
+
+    private const string Five = "alpha\nbravo\ncharm\ndelta\necho\n";
+
+    [Fact]
+    public void WinsWalkTheListThenWrapAndRestartAtRandom()
+    {
+        var (world, list) = Make(Five);
+        using var _ = world;
+        var shown = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            shown.Add(list.GetWord());
+            list.NextWord();
+        }
+        // Entry 0 again at position 5 (= n, kept), then position 6 > n starts at a random entry.
+        Assert.Equal(["alpha", "bravo", "charm", "delta", "echo", "alpha"], shown);
+        Assert.Equal(6, list.currentWordIndex);
+        var word = list.GetWord();
+        var r = list.currentWordIndex;
+        Assert.InRange(r, 0, 4);
+        Assert.Equal(WordsList.Entries(Five)[r], word);
+        Assert.Equal(r, world.Services.Preferences.GetInt(WordsList.wordsIndexKey));
+    }
+
+    [Fact]
+    public void MissingKey_StoresTheSceneValue_AndALossShowsTheSameSetAgain()
+    {
+        var (world, list) = Make(Five);
+        using var _ = world;
+        Assert.Equal(0, world.Services.Preferences.GetInt(WordsList.wordsIndexKey, -1));
+        Assert.Equal("alpha", list.GetWord());
+        Assert.Equal("alpha", list.GetWord());
+    }
+
+    [Theory]
+    [InlineData("ab\nabc\nabcdefgh\nabcdefghi\n", 0, "abc", 1)]           // 2 letters skipped; 3 and 8 handed out
+    [InlineData("ab\nabc\nabcdefgh\nabcdefghi\n", 2, "abcdefgh", 2)]
+    [InlineData("ab\nabc\nabcdefgh\nabcdefghi\n", 3, "abc", 5)]           // 9 and 2 letters skipped; counts past the wrap
+    [InlineData("\n\nfirst\n\n\nsecond\n", 1, "second", 1)]               // blank lines never count
+    [InlineData("cat\r\ndog\n", 0, "cat\r", 0)]                             // nothing is trimmed
+    public void UnusableEntriesAreSkipped(string text, int stored, string expected, int expectedIndex)
+    {
+        var (world, list) = Make(text, stored);
+        using var _ = world;
+        var word = list.GetWord();
+        Assert.Equal(expected, word);
+        Assert.Equal(expectedIndex, list.currentWordIndex);
+    }
+
+    [Fact]
+    public void NegativeStoredPosition_StartsAtARandomEntry()
+    {
+        var (world, list) = Make(Five, stored: -7);
+        using var _ = world;
+        var word = list.GetWord();
+        Assert.InRange(list.currentWordIndex, 0, 4);
+        Assert.Equal(WordsList.Entries(Five)[list.currentWordIndex], word);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\n\n")]
+    [InlineData("ab\nabcdefghij\n")]
+    public void ListWithoutAUsableEntry_StopsAtStartupNamingTheAsset(string text)
+    {
+        var e = Assert.Throws<AssetException>(() => Make(text));
+        Assert.Contains("sets.txt", e.Message);
+    }
+}
