@@ -58,7 +58,7 @@ public sealed partial class GameManager : Component
     public int lvlMultiplier;
     private int maxImageCoins = 50;
     private bool prepare;
-    private int score;
+    private int score = 0; // nothing scores a level yet, so the stored highscore stays as it is
 
     /// <summary>True whenever no duel is running: on the menu, through the countdown, after a result.</summary>
     public bool gameOver { get; set; }

@@ -1,10 +1,10 @@
 namespace Brassfen.Flow;
 
 /// <summary>
-/// The plain record written to and read from the save file (Part 1.3). The field order is the
+/// The plain record written to and read from the save file. The field order is the
 /// member order in the file; the names are the file's member names, so they must not change.
 /// </summary>
-public class PlayerData
+public partial class PlayerData
 {
     public int level;
     public int highscore;

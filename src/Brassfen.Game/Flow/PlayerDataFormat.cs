@@ -102,7 +102,7 @@ public static class PlayerDataFormat
         try
         {
             // Decode, not DecodeClassRecord: a well-formed file holding a string or an array is
-            // "not a PlayerData record" (Part 1.3), not damage.
+            // "not a PlayerData record", not damage.
             root = NrbfDecoder.Decode(stream, new PayloadOptions(), leaveOpen: true);
         }
         catch (Exception e) when (IsDamagedInput(e))

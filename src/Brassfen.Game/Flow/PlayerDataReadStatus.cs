@@ -8,7 +8,7 @@ public enum PlayerDataReadStatus
 
     /// <summary>
     /// A well-formed payload whose root object is not a <c>PlayerData</c> record (another class, an
-    /// array, a string). Part 1.3: the profile takes the defaults but keeps <c>tutorialPlayed</c>.
+    /// array, a string). The profile then takes the defaults but keeps <c>tutorialPlayed</c>.
     /// </summary>
     NotPlayerData,
 

@@ -45,7 +45,7 @@ public sealed class SaveFile
     }
 
     /// <summary>
-    /// The save file in a data directory. Part 1.3 appends "/Brassfen.save" to the directory
+    /// The save file in a data directory. The game's design appends "/Brassfen.save" to the directory
     /// text; Path.Combine gives the same file and copes with a trailing separator.
     /// </summary>
     public static SaveFile InDirectory(string dataDirectory, Action<string> log) =>
@@ -147,7 +147,7 @@ public sealed class SaveFile
 
     private SaveLoadResult CreateDefault(SaveLoadOutcome outcome)
     {
-        // A first start leaves a save file holding the default profile (Part 1.3).
+        // A first start leaves a save file holding the default profile.
         Save(new PlayerData());
         return new SaveLoadResult(outcome, new PlayerData());
     }

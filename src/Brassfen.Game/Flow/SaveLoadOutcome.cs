@@ -11,7 +11,7 @@ public enum SaveLoadOutcome
 
     /// <summary>
     /// The file is well formed but holds no <c>PlayerData</c> record: no record is returned, the file
-    /// is left unchanged. The profile takes the defaults and keeps <c>tutorialPlayed</c> (Part 1.3).
+    /// is left unchanged. The profile takes the defaults and keeps <c>tutorialPlayed</c>.
     /// </summary>
     NotPlayerData,
 

@@ -13,7 +13,7 @@ public sealed class SaveLoadResult
 
     /// <summary>
     /// The record to copy into the profile; null exactly when <see cref="Outcome"/> is
-    /// <see cref="SaveLoadOutcome.NotPlayerData"/> (Part 1.3's "returns nothing").
+    /// <see cref="SaveLoadOutcome.NotPlayerData"/> (the load "returns nothing").
     /// </summary>
     public PlayerData? Data { get; }
 }

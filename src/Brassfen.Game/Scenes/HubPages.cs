@@ -30,12 +30,6 @@ public static class HubPages
         var coinsText = Label(world, "Coins", counter.Transform, new Vector2(0.6f, 0.5f), new Vector2(170, 90), new Vector2(0, 0),
             "100", 56, Palette.White, TextAlign.Center, shadow: true);
 
-        var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),
-            "≡", Palette.Panel, out _, 60);
-        var settingsPanel = Image(world, "SettingsPanel", root, TopLeft, new Vector2(420, 150), new Vector2(260, -220),
-            Palette.Panel, Sprite.Rounded).SceneObject;
-        settingsPanel.SetActive(false);
-        var vibrationToggle = Toggle(world, settingsPanel.Transform, "Vibration off");
 
         var mainMenu = Fill(world, "MainMenuCanvas", root, active: false);
         var title = Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
@@ -65,6 +59,14 @@ public static class HubPages
 
         var (levelWin, levelCoins, bonus, multiplier, total, stop, next) = LevelWinPage(world, root);
         var (gameOver, playAgain, skip) = GameOverPage(world, root);
+
+        // Settings sit above the pages, the flying coins above everything.
+        var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),
+            "≡", Palette.Panel, out _, 60);
+        var settingsPanel = Image(world, "SettingsPanel", root, TopLeft, new Vector2(420, 150), new Vector2(260, -220),
+            Palette.Panel, Sprite.Rounded, raycast: true).SceneObject;
+        settingsPanel.SetActive(false);
+        var vibrationToggle = Toggle(world, settingsPanel.Transform, "Vibration off");
 
         var coinLayer = Fill(world, "CoinLayer", root);
         var counterTarget = Rect(world, "CoinTarget", coinLayer.Transform, TopRight, new Vector2(10, 10), new Vector2(-255, -80));
@@ -115,6 +117,7 @@ public static class HubPages
         var total = Row("Total", -540, Palette.Green);
         var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 270), "STOP", Palette.Red,
             out _, 80);
+        stop.SceneObject.SetActive(false); // shown by a win
         var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green,
             out _, 64);
         return (page, levelCoins, bonus, multiplier, total, stop, next);
