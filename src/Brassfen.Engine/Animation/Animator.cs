@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Brassfen.Engine;
+
+/// <summary>
+/// An animation controller: named triggers and bools. Setting a trigger plays the clip bound to it
+/// from the start; a bool plays its clip while true. Triggers set are remembered, for tests and logs.
+/// </summary>
+public sealed class Animator : Component
+{
+    private sealed class Playing
+    {
+        public required AnimationClip Clip;
+        public required SceneObject Target;
+        public Vector3 BasePosition;
+        public Vector3 BaseScale;
+        public float Time;
+        public bool Looping;
+        public List<(UiGraphic Graphic, float Alpha)> Faded = new();
+    }
+
+    private readonly Dictionary<int, AnimationClip> _triggerClips = new();
+    private readonly Dictionary<int, AnimationClip> _boolClips = new();
+    private readonly Dictionary<int, bool> _bools = new();
+    private readonly List<Playing> _playing = new();
+    private readonly List<string> _triggered = new();
+    private readonly Dictionary<int, string> _names = new();
+
+    public IReadOnlyList<string> Triggered => _triggered;
+
+    public static int StringToHash(string name)
+    {
+        // FNV-1a: stable across runs, unlike string.GetHashCode.
+        var h = 2166136261u;
+        foreach (var c in name) h = (h ^ c) * 16777619u;
+        return (int)h;
+    }
+
+    public void OnTrigger(string name, AnimationClip clip)
+    {
+        _names[StringToHash(name)] = name;
+        _triggerClips[StringToHash(name)] = clip;
+    }
+
+    public void WhileBool(string name, AnimationClip clip)
+    {
+        _names[StringToHash(name)] = name;
+        _boolClips[StringToHash(name)] = clip;
+    }
+
+    public void SetTrigger(string name) => SetTrigger(StringToHash(name));
+
+    public void SetTrigger(int id)
+    {
+        _triggered.Add(_names.GetValueOrDefault(id, id.ToString()));
+        if (_triggerClips.TryGetValue(id, out var clip)) Play(clip, looping: false);
+    }
+
+    public void SetBool(string name, bool value) => SetBool(StringToHash(name), value);
+
+    public void SetBool(int id, bool value)
+    {
+        var was = _bools.GetValueOrDefault(id);
+        _bools[id] = value;
+        if (was == value || !_boolClips.TryGetValue(id, out var clip)) return;
+        if (value) Play(clip, looping: true);
+        else StopClip(clip);
+    }
+
+    public bool GetBool(string name) => _bools.GetValueOrDefault(StringToHash(name));
+
+    public bool IsPlaying(string trigger) =>
+        _triggerClips.TryGetValue(StringToHash(trigger), out var clip) && _playing.Exists(p => p.Clip == clip);
+
+    private void Play(AnimationClip clip, bool looping)
+    {
+        StopClip(clip); // a clip restarts from its own rest pose
+        var target = clip.Target ?? SceneObject;
+        var p = new Playing
+        {
+            Clip = clip, Target = target, Looping = looping,
+            BasePosition = target.Transform.LocalPosition, BaseScale = target.Transform.LocalScale,
+        };
+        if (clip.Kind == ClipKind.Flash)
+        {
+            target.SetActive(true);
+            var graphics = new List<UiGraphic>();
+            target.GetComponentsInChildren(graphics, includeInactive: true);
+            foreach (var g in graphics) p.Faded.Add((g, g.Color.A));
+        }
+        _playing.Add(p);
+    }
+
+    private void StopClip(AnimationClip clip)
+    {
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            if (_playing[i].Clip != clip) continue;
+            Finish(_playing[i]);
+            _playing.RemoveAt(i);
+        }
+    }
+
+    protected internal override void Update()
+    {
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            var p = _playing[i];
+            p.Time += Time.DeltaTime;
+            var d = MathF.Max(p.Clip.Duration, 1e-4f);
+            if (p.Time >= d && !p.Looping)
+            {
+                Finish(p);
+                _playing.RemoveAt(i);
+                continue;
+            }
+            Apply(p, p.Looping ? p.Time % d / d : p.Time / d);
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        foreach (var p in _playing) Finish(p);
+        _playing.Clear();
+    }
+
+    private static void Apply(Playing p, float t)
+    {
+        var clip = p.Clip;
+        var transform = p.Target.Transform;
+        switch (clip.Kind)
+        {
+            case ClipKind.Shake:
+                var swing = MathF.Sin(t * clip.Duration * clip.Frequency * MathF.Tau) * clip.Amount * (1 - t);
+                transform.LocalPosition = p.BasePosition + new Vector3(clip.Direction * swing, 0);
+                break;
+            case ClipKind.Pop:
+                transform.LocalScale = p.BaseScale * (1 + clip.Amount * MathF.Sin(t * MathF.PI));
+                break;
+            case ClipKind.Slide:
+                transform.LocalPosition = p.BasePosition + new Vector3(clip.Direction * clip.Amount * MathF.Sin(t * MathF.PI), 0);
+                break;
+            case ClipKind.Flash:
+                SetAlpha(p, t < 0.6f ? 1 : 1 - (t - 0.6f) / 0.4f);
+                break;
+        }
+    }
+
+    private static void Finish(Playing p)
+    {
+        var transform = p.Target.Transform;
+        switch (p.Clip.Kind)
+        {
+            case ClipKind.Shake or ClipKind.Slide:
+                transform.LocalPosition = p.BasePosition;
+                break;
+            case ClipKind.Pop:
+                transform.LocalScale = p.BaseScale;
+                break;
+            case ClipKind.Flash:
+                SetAlpha(p, 1);
+                p.Target.SetActive(false);
+                break;
+        }
+    }
+
+    private static void SetAlpha(Playing p, float share)
+    {
+        foreach (var (g, alpha) in p.Faded) g.Color = g.Color.WithAlpha(alpha * Math.Clamp(share, 0, 1));
+    }
+}

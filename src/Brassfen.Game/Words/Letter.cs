@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Words;
+
+/// <summary>One tile of the letter wheel: shows a letter, takes part in tracing, glides to its slot.</summary>
+public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandler
+{
+    public UiText text = null!;
+    public RectTransform rect = null!;
+    public float moveSpeed = 2400;
+    private readonly Wait waitFrame = Wait.EndOfFrame;
+    private LetterManager letterManager = null!;
+    private GameManager game = null!;
+
+    public string Value
+    {
+        get => text.Text;
+        set => text.Text = value;
+    }
+
+    protected override void Start()
+    {
+        letterManager = LetterManager.Instance!;
+        game = GameManager.Instance!;
+    }
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        if (!Input.GetPointer()) return;
+        // The mouse going down over the tile itself.
+        Services.Log.Log("MOUSEDOWN");
+        Services.Log.Log(Value);
+        if (Ready && !game.gameOver) letterManager.AddLetter(this);
+    }
+
+    public void OnPointerEnter(PointerEventData e)
+    {
+        if (!Input.GetPointer() || !Ready || game.gameOver) return;
+        if (!letterManager.AddLetter(this)) letterManager.UnselectLetter(this);
+    }
+
+    // Pointer events can reach a tile in the frame it first shows, before its first-frame call.
+    private bool Ready => letterManager != null || TryTakeReferences();
+
+    private bool TryTakeReferences()
+    {
+        if (LetterManager.Instance == null || GameManager.Instance == null) return false;
+        letterManager = LetterManager.Instance;
+        game = GameManager.Instance;
+        return true;
+    }
+
+    /// <summary>Sends the tile gliding to (x, y) through the wheel's centre.</summary>
+    public void SetPosition(float x, float y)
+    {
+        StopAllSequences();
+        StartSequence(MoveToPosition(new Vector3(x, y, 0)));
+    }
+
+    public IEnumerator MoveToPosition(Vector3 target)
+    {
+        var goal = Vector3.Zero;
+        while (Vector3.DistanceSquared(rect.LocalPosition, goal) > 0.1f)
+        {
+            MoveToPos(goal);
+            yield return waitFrame;
+        }
+        goal = target;
+        while (Vector3.DistanceSquared(rect.LocalPosition, goal) > 0.1f)
+        {
+            MoveToPos(goal);
+            yield return waitFrame;
+        }
+        rect.LocalPosition = target;
+    }
+
+    public void MoveToPos(Vector3 t)
+    {
+        var step = moveSpeed * Time.DeltaTime;
+        var from = rect.LocalPosition;
+        var d = t - from;
+        var length = d.Length();
+        rect.LocalPosition = length <= step ? t : from + d / length * step;
+    }
+}

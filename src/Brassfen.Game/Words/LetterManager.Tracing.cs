@@ -1,0 +1,113 @@
+using System.Numerics;
+using Brassfen.Battle;
+using Brassfen.Engine;
+using Brassfen.Solver;
+
+namespace Brassfen.Words;
+
+// Tracing a word over the tiles and submitting it.
+public sealed partial class LetterManager
+{
+    public bool AddLetter(Letter l)
+    {
+        if (currentSelectedLetters.Contains(l)) return false;
+        currentSelectedLetters.Add(l);
+        playedWord.Text += l.Value;
+        Services.Haptics.Play(HapticPreset.SoftImpact);
+        return true;
+    }
+
+    public bool UnselectLetter(Letter l)
+    {
+        var n = currentSelectedLetters.Count;
+        if (n < 2 || currentSelectedLetters[n - 2] != l) return false;
+        currentSelectedLetters.RemoveAt(n - 1);
+        playedWord.Text = playedWord.Text[..^1];
+        Services.Haptics.Play(HapticPreset.RigidImpact);
+        return true;
+    }
+
+    private readonly List<Vector2> _linePoints = new();
+
+    private void SetLineRenderer()
+    {
+        _linePoints.Clear();
+        foreach (var tile in currentSelectedLetters)
+        {
+            var p = tile.rect.LocalPosition;
+            _linePoints.Add(new Vector2(p.X, p.Y));
+        }
+        _linePoints.Add(UiSystem.ScreenToLocal(rect, Input.PointerPosition));
+        mLineRenderer.Points = _linePoints;
+    }
+
+    private void CreateWord()
+    {
+        var w = "";
+        foreach (var tile in currentSelectedLetters) w += tile.Value;
+        PlayerSpawns(w);
+        currentSelectedLetters.Clear();
+    }
+
+    public void PlayerSpawns(string w)
+    {
+        var solver = Unscramble.Instance;
+        if (solver != null && solver.IsValidWord(w))
+        {
+            Services.Haptics.Play(HapticPreset.Success);
+            allPlayedWords.Add(w);
+            SetPlayedWords();
+            OnPlayerMadeWord?.Invoke(w);
+            ResetTimer();
+            SpawnTroops(w.Length);
+            game.OnCoinCollect(2 * w.Length, false);
+        }
+        else if (w.Length >= 2)
+        {
+            if (w.Length == 2) wordLengthHint.SetTrigger(wrongInputHash);
+            animator.SetTrigger(wrongWordHash);
+            Services.Haptics.Play(HapticPreset.Failure);
+        }
+        playedWord.Text = "";
+    }
+
+    private void SpawnTroops(int count)
+    {
+        TroppsSpawner.Instance?.SpawnPlayer(count);
+        OnSpawnPlayerTroops?.Invoke(count);
+    }
+
+    private void SetPlayedWords()
+    {
+        var count = allPlayedWords.Count;
+        for (var i = 0; i < allPlayedWordsTmp.Count; i++)
+        {
+            var index = count - 1 - i;
+            allPlayedWordsTmp[i].Text = index >= 0 ? allPlayedWords[index] : "";
+        }
+    }
+
+    /// <summary>Keyboard play: a letter picks the first free tile showing it, Backspace takes the last
+    /// tile back, Enter submits as a release would.</summary>
+    private void TypedInput()
+    {
+        for (var key = Key.A; key <= Key.Z; key++)
+        {
+            if (!Input.GetKeyDown(key)) continue;
+            var letter = ((char)('A' + (key - Key.A))).ToString();
+            foreach (var tile in letters)
+            {
+                if (!tile.SceneObject.ActiveInHierarchy || tile.Value != letter || currentSelectedLetters.Contains(tile)) continue;
+                AddLetter(tile);
+                break;
+            }
+        }
+        if (Input.GetKeyDown(Key.Backspace) && currentSelectedLetters.Count > 0)
+        {
+            currentSelectedLetters.RemoveAt(currentSelectedLetters.Count - 1);
+            if (playedWord.Text.Length > 0) playedWord.Text = playedWord.Text[..^1];
+            Services.Haptics.Play(HapticPreset.RigidImpact);
+        }
+        if (Input.GetKeyDown(Key.Enter)) CreateWord();
+    }
+}

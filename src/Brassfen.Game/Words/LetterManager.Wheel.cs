@@ -1,0 +1,48 @@
+using Brassfen.Solver;
+using QuellinGames.Utils;
+
+namespace Brassfen.Words;
+
+// Dealing a letter set onto the tiles and placing them on the circle.
+public sealed partial class LetterManager
+{
+    private const float TwoPi = 6.2831855f;
+
+    /// <summary>The circle's centre in the tiles' parent space is (0, radius − 250).</summary>
+    public float Radius => radius;
+
+    public void SetLetters(string lettersToUse)
+    {
+        letterFillImage.FillAmount = 0;
+        var set = WordText.Upper(lettersToUse);
+        amount = set.Length;
+        var pool = set;
+        var dealt = "";
+        for (var i = 0; i < amount; i++)
+        {
+            letters[i].SceneObject.SetActive(true);
+            var k = Random.Range(0, pool.Length);
+            letters[i].Value = pool[k].ToString();
+            pool = pool.Remove(k, 1);
+            dealt += letters[i].Value;
+        }
+        for (var i = amount; i < letters.Count; i++) letters[i].SceneObject.SetActive(false);
+        Unscramble.Instance?.StartUnscramble(dealt);
+        PositionLetters();
+    }
+
+    public void PositionLetters()
+    {
+        QuellinUtils.Shuffle(letters);
+        var a = 0;
+        foreach (var tile in letters)
+        {
+            if (!tile.SceneObject.ActiveInHierarchy) continue;
+            var angle = a * TwoPi / amount;
+            var x = radius * MathF.Sin(angle) + 0;
+            var y = radius * MathF.Cos(angle) + radius - 250;
+            tile.SetPosition(x, y);
+            a++;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Words;
+
+/// <summary>
+/// The letter wheel: deals letter sets onto its tiles, lets the player trace and submit words over
+/// them, and replaces the letters when every word has been found.
+/// </summary>
+public sealed partial class LetterManager : Component
+{
+    public delegate void PlayerSpawnDelegate(string s);
+    public delegate void LetterManagerDelegate(int amount);
+
+    public static LetterManager? Instance { get; private set; }
+
+    public static event PlayerSpawnDelegate? OnPlayerMadeWord;
+    public static event LetterManagerDelegate? OnSpawnPlayerTroops;
+
+    public RectTransform rect = null!;
+    public List<Letter> letters = new();
+    public int amount;
+    private float radius;
+    public UiImage letterFillImage = null!;
+
+    public Camera? m_camera;
+    private List<Letter> currentSelectedLetters = null!;
+    public UiLine mLineRenderer = null!;
+    public UiText playedWord = null!;
+    private List<string> allPlayedWords = new();
+    public List<UiText> allPlayedWordsTmp = new();
+    public Animator animator = null!;
+    public Animator wordLengthHint = null!;
+    private readonly int wrongWordHash = Animator.StringToHash("WrongWord");
+    private readonly int wrongInputHash = Animator.StringToHash("WrongInput");
+    private GameManager game = null!;
+    private WordsList wordsList = null!;
+    private bool init;
+
+    /// <summary>The tiles of the word being traced, in tracing order.</summary>
+    public IReadOnlyList<Letter> SelectedLetters => currentSelectedLetters;
+
+    /// <summary>Words accepted since the level was prepared, oldest first.</summary>
+    public IReadOnlyList<string> PlayedWords => allPlayedWords;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        currentSelectedLetters = new List<Letter>();
+        radius = rect.Size.Y * 0.5f;
+    }
+
+    protected override void Start()
+    {
+        init = true;
+        allPlayedWords = new List<string>();
+        game = GameManager.Instance!;
+        wordsList = WordsList.Instance!;
+        StartLevel();
+    }
+
+    protected override void OnEnable()
+    {
+        GameManager.OnPrepareLevel += StartLevel;
+        GameManager.OnLevelEnd += LevelEnd;
+    }
+
+    protected override void OnDisable()
+    {
+        GameManager.OnPrepareLevel -= StartLevel;
+        GameManager.OnLevelEnd -= LevelEnd;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private void StartLevel()
+    {
+        if (!init) return;
+        playedWord.Text = "";
+        allPlayedWords.Clear();
+        SetLetters(wordsList.GetWord());
+        SetPlayedWords();
+        ResetTimer();
+        SetLineRenderer();
+    }
+
+    private void LevelEnd() => mLineRenderer.Points = [System.Numerics.Vector2.Zero];
+
+    protected override void Update()
+    {
+        if (game.gameOver) return;
+        if (Input.GetPointerUp()) CreateWord();
+        TypedInput();
+        SetLineRenderer();
+    }
+}
