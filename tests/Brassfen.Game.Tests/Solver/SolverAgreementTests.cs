@@ -10,13 +10,16 @@ public class SolverAgreementTests(ITestOutputHelper output)
     private const int Seed = 20240611;
     private const int SetCount = 520;
 
-    [Fact]
-    public void FastAndExhaustive_AgreeOnManyDealtLetterSets()
+    [Theory]
+    [InlineData("real")]      // the shipped assets
+    [InlineData("generated")] // repeats, lower case, CR line ends and two-letter words
+    public void FastAndExhaustive_AgreeOnManyDealtLetterSets(string assets)
     {
-        (string Dictionary, string[] LetterSets)? real = SolverFixtures.RealAssets();
-        (string dictionary, string[] letterSets) = real ?? SolverFixtures.RandomAssets(Seed, 600);
-        // A seeded sample (the exhaustive side takes a good second per eight-letter set), each dealt
-        // in a random order as the wheel deals it.
+        (string dictionary, string[] letterSets) = assets == "real"
+            ? SolverFixtures.RealAssets()
+            : SolverFixtures.RandomAssets(Seed, 600);
+        // A seeded sample (the exhaustive side makes C(8) = 109,601 calls for eight letters), each
+        // dealt in a random order as the wheel deals it.
         var random = new Random(Seed);
         string[] pool = [.. letterSets];
         random.Shuffle(pool);
@@ -45,7 +48,7 @@ public class SolverAgreementTests(ITestOutputHelper output)
             }
         });
 
-        output.WriteLine($"{(real is null ? "generated" : "real")} assets: {dealt.Count} dealt sets, {totalWords} words listed");
+        output.WriteLine($"{assets} assets: {dealt.Count} dealt sets, {totalWords} words listed");
         Assert.True(totalWords >= dealt.Count, $"only {totalWords} words over {dealt.Count} sets: the fixture finds too little");
         Assert.Empty(mismatches.Take(5));
     }

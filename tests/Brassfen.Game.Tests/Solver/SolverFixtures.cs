@@ -1,12 +1,22 @@
 using System.Text;
+using Brassfen.Solver;
 
 namespace Brassfen.Game.Tests.Solver;
 
-/// <summary>The word assets the agreement test runs on: the repo's real ones, or a generated stand-in.</summary>
+/// <summary>The word assets the agreement test runs on: the repo's real ones, and a generated set full of traps.</summary>
 internal static class SolverFixtures
 {
-    /// <summary>The folder holding Brassfen.slnx, found by walking up from the test binaries.</summary>
-    public static DirectoryInfo? RepoRoot()
+    /// <summary>assets/dictionary.txt and the letter sets of assets/letter-sets.txt, from the repo root.</summary>
+    public static (string Dictionary, string[] LetterSets) RealAssets()
+    {
+        DirectoryInfo root = RepoRoot();
+        string assets = Path.Combine(root.FullName, "assets");
+        return (File.ReadAllText(Path.Combine(assets, "dictionary.txt")),
+                WordText.SplitLines(File.ReadAllText(Path.Combine(assets, "letter-sets.txt"))));
+    }
+
+    // The folder holding Brassfen.slnx, found by walking up from the test binaries.
+    private static DirectoryInfo RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -16,26 +26,7 @@ internal static class SolverFixtures
             }
         }
 
-        return null;
-    }
-
-    /// <summary>assets/dictionary.txt and the letter sets of assets/letter-sets.txt, when both exist.</summary>
-    public static (string Dictionary, string[] LetterSets)? RealAssets()
-    {
-        DirectoryInfo? root = RepoRoot();
-        if (root is null)
-        {
-            return null;
-        }
-
-        string dictionary = Path.Combine(root.FullName, "assets", "dictionary.txt");
-        string letterSets = Path.Combine(root.FullName, "assets", "letter-sets.txt");
-        if (!File.Exists(dictionary) || !File.Exists(letterSets))
-        {
-            return null;
-        }
-
-        return (File.ReadAllText(dictionary), Brassfen.Solver.WordText.SplitLines(File.ReadAllText(letterSets)));
+        throw new DirectoryNotFoundException($"no Brassfen.slnx above {AppContext.BaseDirectory}");
     }
 
     /// <summary>
