@@ -1,0 +1,101 @@
+namespace Brassfen.Solver;
+
+/// <summary>
+/// The anagram dictionary (Part 3.1): a map from an anagram key (a word's letters in sorted order,
+/// upper case) to every dictionary word with that key, in file order, repeats kept.
+/// </summary>
+public sealed class MyDescramble
+{
+    // Longest word whose key is sorted on the stack; longer ones (not real words) go to the heap.
+    private const int StackKeyLength = 64;
+
+    private static readonly DescrambleCache SharedCache = new();
+
+    private readonly Dictionary<string, List<string>> wordList;
+    private readonly Dictionary<string, List<string>>.AlternateLookup<ReadOnlySpan<char>> byKeySpan;
+
+    /// <summary>Builds the whole map from a dictionary asset's text (any letter case, one word per LF line).</summary>
+    public MyDescramble(string dictionaryText)
+    {
+        ArgumentNullException.ThrowIfNull(dictionaryText);
+        string text = WordText.ToUpper(dictionaryText);
+        // Sized for one key per line, so the map never grows while it is filled.
+        wordList = new Dictionary<string, List<string>>(text.AsSpan().Count('\n') + 1, StringComparer.Ordinal);
+        byKeySpan = wordList.GetAlternateLookup<ReadOnlySpan<char>>();
+
+        foreach (Range line in text.AsSpan().Split('\n'))
+        {
+            (int start, int length) = line.GetOffsetAndLength(text.Length);
+            if (length > 0)
+            {
+                Add(text.Substring(start, length));
+            }
+        }
+    }
+
+    /// <summary>Number of distinct anagram keys.</summary>
+    public int KeyCount => wordList.Count;
+
+    /// <summary>
+    /// The map for <paramref name="dictionaryText"/>, built once and reused while the same asset
+    /// (the same string, or equal text) comes back; a different asset builds a new map.
+    /// </summary>
+    public static MyDescramble ForDictionary(string dictionaryText) => SharedCache.Get(dictionaryText);
+
+    /// <summary>
+    /// The dictionary words whose key equals the key of <paramref name="word"/>, or null when there
+    /// are none. The list is the dictionary's own: read it, never change it.
+    /// </summary>
+    public List<string>? Descramble(string word) => wordList.GetValueOrDefault(HashWord(word));
+
+    /// <summary>The anagram key: the characters sorted by UTF-16 code unit, then upper-cased.</summary>
+    public static string HashWord(string word)
+    {
+        ArgumentNullException.ThrowIfNull(word);
+        char[] chars = word.ToCharArray();
+        // Equal code units are indistinguishable, so an unstable sort gives the stable sort's result.
+        Array.Sort(chars);
+        return WordText.ToUpper(new string(chars));
+    }
+
+    /// <summary>Looks up a key that is already sorted and upper case (no surrogates), without allocating.</summary>
+    internal List<string>? DescrambleKey(ReadOnlySpan<char> key) =>
+        byKeySpan.TryGetValue(key, out List<string>? words) ? words : null;
+
+    internal IReadOnlyDictionary<string, List<string>> WordList => wordList;
+
+    private void Add(string word)
+    {
+        Span<char> key = word.Length <= StackKeyLength ? stackalloc char[word.Length] : new char[word.Length];
+        word.AsSpan().CopyTo(key);
+        key.Sort();
+        if (key.ContainsAnyInRange('\uD800', '\uDFFF'))
+        {
+            // Sorting can split or join surrogate pairs, which changes what upper-casing does;
+            // take the definition literally. Upper-casing is idempotent on every other character.
+            AddUnder(HashWord(word), word);
+            return;
+        }
+
+        if (byKeySpan.TryGetValue(key, out List<string>? words))
+        {
+            words.Add(word);
+        }
+        else
+        {
+            wordList.Add(new string(key), [word]);
+        }
+    }
+
+    private void AddUnder(string key, string word)
+    {
+        if (wordList.TryGetValue(key, out List<string>? words))
+        {
+            words.Add(word);
+        }
+        else
+        {
+            wordList.Add(key, [word]);
+        }
+    }
+}

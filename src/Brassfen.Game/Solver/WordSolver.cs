@@ -1,0 +1,91 @@
+namespace Brassfen.Solver;
+
+/// <summary>
+/// Everything the <c>Unscramble</c> component (Part 3.2) does that is not engine-bound: the player's
+/// and the opponent's word lists for the current letter set, validating traced words and drawing
+/// words for the opponent. The component shows <see cref="AllResults"/>' size on its label and asks
+/// for new letters when <see cref="NeedsNewLetters"/>.
+/// </summary>
+public sealed class WordSolver
+{
+    private readonly Func<int, int, int> randomRange;
+
+    /// <param name="randomRange">The shared generator: an integer in [a, b).</param>
+    public WordSolver(Func<int, int, int> randomRange)
+    {
+        ArgumentNullException.ThrowIfNull(randomRange);
+        this.randomRange = randomRange;
+    }
+
+    /// <summary>
+    /// The player's remaining words (upper case, discovery order, no repeats). The same list object
+    /// for the solver's whole life: it is emptied and refilled, never replaced.
+    /// </summary>
+    public List<string> AllResults { get; } = [];
+
+    /// <summary>The opponent's remaining words; a copy of <see cref="AllResults"/> when solved. Same object throughout.</summary>
+    public List<string> OpponentResults { get; } = [];
+
+    /// <summary>The dictionary in use; null until one is loaded.</summary>
+    public MyDescramble? Descrambler { get; private set; }
+
+    /// <summary>The player's list is used up: the component starts <c>SpawnNewLetters</c>.</summary>
+    public bool NeedsNewLetters => AllResults.Count == 0;
+
+    /// <summary>
+    /// The player's list for <paramref name="letters"/> (dealt order), as Part 3.2 orders it. For the
+    /// desktop program's <c>solve</c> command.
+    /// </summary>
+    public static List<string> Solve(string letters, string dictionaryText)
+    {
+        var words = new List<string>();
+        FastUnscramble.Enumerate(letters, MyDescramble.ForDictionary(dictionaryText), words);
+        return words;
+    }
+
+    /// <summary>Uses the dictionary of <paramref name="dictionaryText"/>, built once per asset (on creation, say).</summary>
+    public void LoadDictionary(string dictionaryText) => Descrambler = MyDescramble.ForDictionary(dictionaryText);
+
+    /// <summary>
+    /// Solves a new letter set, given in the order it was dealt: takes the dictionary of
+    /// <paramref name="dictionaryText"/> (rebuilt only when the asset changed), empties both lists and
+    /// fills them.
+    /// </summary>
+    public void StartUnscramble(string inputWord, string dictionaryText)
+    {
+        LoadDictionary(dictionaryText);
+        AllResults.Clear();
+        OpponentResults.Clear();
+        UnscrambleString(inputWord);
+    }
+
+    /// <summary>
+    /// Appends the words of <paramref name="inputWord"/> not yet in the player's list, then makes the
+    /// opponent's list a copy of it. Needs a loaded dictionary.
+    /// </summary>
+    public void UnscrambleString(string inputWord)
+    {
+        MyDescramble dictionary = Descrambler
+            ?? throw new InvalidOperationException("no dictionary is loaded: call LoadDictionary or StartUnscramble first");
+        FastUnscramble.Enumerate(inputWord, dictionary, AllResults);
+        OpponentResults.Clear();
+        OpponentResults.AddRange(AllResults);
+    }
+
+    /// <summary>Whether <paramref name="word"/> is still in the player's list (ordinal comparison); if so its first occurrence is removed.</summary>
+    public bool IsValidWord(string word) => AllResults.Remove(word);
+
+    /// <summary>Removes a random word from the opponent's list and returns its length; 0 when the list is empty.</summary>
+    public int OpponentSpawnsTroop()
+    {
+        if (OpponentResults.Count == 0)
+        {
+            return 0;
+        }
+
+        int index = randomRange(0, OpponentResults.Count);
+        int length = OpponentResults[index].Length;
+        OpponentResults.RemoveAt(index);
+        return length;
+    }
+}

@@ -1,0 +1,111 @@
+using Brassfen.Solver;
+
+namespace Brassfen.Game.Tests.Solver;
+
+public class MyDescrambleTests
+{
+    [Theory]
+    [InlineData("OPST")]
+    [InlineData("STOP")]
+    [InlineData("TSPO")]
+    [InlineData("post")]
+    public void Descramble_AnyArrangement_ReturnsAnagramsInFileOrder(string letters)
+    {
+        var dictionary = new MyDescramble("STOP\nPOTS\nTOPS\nTOP\n");
+
+        Assert.Equal(["STOP", "POTS", "TOPS"], dictionary.Descramble(letters.ToUpperInvariant()));
+    }
+
+    [Fact]
+    public void HashWord_SortsLettersThenUpperCases()
+    {
+        Assert.Equal("OPST", MyDescramble.HashWord("TOPS"));
+        Assert.Equal("OPST", MyDescramble.HashWord("stop"));
+        Assert.Equal("", MyDescramble.HashWord(""));
+    }
+
+    [Fact]
+    public void Dictionary_AnyLetterCase_IsStoredUpperCase()
+    {
+        var dictionary = new MyDescramble("Stop\npots\n");
+
+        Assert.Equal(["STOP", "POTS"], dictionary.Descramble("OPST"));
+    }
+
+    [Fact]
+    public void Descramble_EmptyText_FindsNothing()
+    {
+        Assert.Null(new MyDescramble("TOP\n\n\nOP\n").Descramble(""));
+    }
+
+    [Theory]
+    [InlineData("TOP\r\n")]
+    [InlineData("TOP \n")]
+    public void WordWithCarriageReturnOrSpace_IsFoundByNoLettersAlone(string text)
+    {
+        var dictionary = new MyDescramble(text);
+
+        Assert.Null(dictionary.Descramble("TOP"));
+        Assert.Equal(1, dictionary.KeyCount);
+    }
+
+    [Fact]
+    public void WordListedTwice_ComesBackTwice()
+    {
+        Assert.Equal(["TOP", "POT", "TOP"], new MyDescramble("TOP\nPOT\nTOP\n").Descramble("OPT"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("\n\n")]
+    public void EmptyAsset_GivesEmptyMap(string text)
+    {
+        var dictionary = new MyDescramble(text);
+
+        Assert.Equal(0, dictionary.KeyCount);
+        Assert.Null(dictionary.Descramble("OPT"));
+    }
+
+    [Fact]
+    public void Build_MatchesTheLiteralPartOnAwkwardText()
+    {
+        // Leading and trailing LFs, blank lines, CR, spaces, non-ASCII letters that change when
+        // upper-cased (ß, ı, é) and lower-case surrogate pairs (Deseret), which sorting splits.
+        string text = "\n\nstop\r\nPots\n\n tops\nstraße\nıt\néte\nÉTÉ\n\U00010428\U00010429b\na\U00010428\nop\nso\nTO\nstop\n";
+        var fast = new MyDescramble(text);
+        var reference = new ReferenceDescramble(text);
+
+        Assert.Equal(reference.WordList.Keys.Order(StringComparer.Ordinal), fast.WordList.Keys.Order(StringComparer.Ordinal));
+        foreach ((string key, List<string> words) in reference.WordList)
+        {
+            Assert.Equal(words, fast.WordList[key]);
+        }
+    }
+
+    [Fact]
+    public void Cache_SameAsset_BuildsOnce()
+    {
+        string text = "TOP\nPOT\nCRANE\n";
+        string sameContent = new string(text.AsSpan());
+
+        var cache = new DescrambleCache();
+
+        MyDescramble first = cache.Get(text);
+
+        Assert.Same(first, cache.Get(text));
+        Assert.Same(first, cache.Get(sameContent));
+    }
+
+    [Fact]
+    public void Cache_DifferentAsset_BuildsANewMap()
+    {
+        var cache = new DescrambleCache();
+
+        MyDescramble first = cache.Get("TOP\nPOT\nNACRE\n");
+        MyDescramble second = cache.Get("TOP\nPOT\n");
+
+        Assert.NotSame(first, second);
+        Assert.Null(second.Descramble("CRANE"));
+        Assert.Equal(["NACRE"], first.Descramble("CRANE"));
+    }
+}

@@ -1,0 +1,208 @@
+using Brassfen.Solver;
+
+namespace Brassfen.Game.Tests.Solver;
+
+public class WordSolverTests
+{
+    // The worked example of Part 3.2, in this file order.
+    private const string ExampleDictionary = "OPS\nOPT\nOPTS\nPOST\nPOT\nPOTS\nSOP\nSPOT\nSTOP\nTOP\nTOPS\nOP\nSO\nTO\n";
+
+    private static WordSolver Solved(string letters, string dictionary, Func<int, int, int>? randomRange = null)
+    {
+        var solver = new WordSolver(randomRange ?? ((a, _) => a));
+        solver.StartUnscramble(letters, dictionary);
+        return solver;
+    }
+
+    [Theory]
+    [InlineData("STOP", new[] { "OPTS", "POST", "POTS", "SPOT", "STOP", "TOPS", "OPT", "POT", "TOP", "OPS", "SOP" })]
+    [InlineData("POTS", new[] { "OPTS", "POST", "POTS", "SPOT", "STOP", "TOPS", "OPS", "SOP", "OPT", "POT", "TOP" })]
+    [InlineData("pots", new[] { "OPTS", "POST", "POTS", "SPOT", "STOP", "TOPS", "OPS", "SOP", "OPT", "POT", "TOP" })]
+    public void WorkedExample_ListsFullWordsFirstThenDepthFirst(string dealt, string[] expected)
+    {
+        WordSolver solver = Solved(dealt, ExampleDictionary);
+
+        Assert.Equal(expected, solver.AllResults);
+        Assert.Equal(expected, solver.OpponentResults);
+        Assert.Equal(expected, WordSolver.Solve(dealt, ExampleDictionary));
+    }
+
+    [Fact]
+    public void WorkedExample_ReferenceAgrees()
+    {
+        var reference = new ReferenceUnscramble();
+        reference.StartUnscramble("STOP", ExampleDictionary);
+
+        Assert.Equal(Solved("STOP", ExampleDictionary).AllResults, reference.allResults);
+        Assert.Equal(reference.allResults, reference.opponentResults);
+    }
+
+    [Theory]
+    [InlineData("OPT", "OPT\nTOP\nOP\nTO\n", new[] { "OPT", "TOP" })]
+    [InlineData("OP", "OP\nOPT\n", new string[0])]
+    [InlineData("", "OPT\n", new string[0])]
+    public void TwoLetterWords_AreNeverTaken(string letters, string dictionary, string[] expected)
+    {
+        Assert.Equal(expected, Solved(letters, dictionary).AllResults);
+    }
+
+    [Fact]
+    public void RepeatedLetters_ListEachWordOnce()
+    {
+        const string dictionary = "TOT\nTOTE\nOTT\nTOE\nNOTE\nTONE\nNET\nTEN\nTOTEN\n";
+
+        WordSolver solver = Solved("TOTEN", dictionary);
+
+        // TOEN is met again after removing the second T and adds nothing.
+        Assert.Equal(["TOTEN", "NOTE", "TONE", "NET", "TEN", "TOE", "TOT", "OTT", "TOTE"], solver.AllResults);
+        var reference = new ReferenceUnscramble();
+        reference.StartUnscramble("TOTEN", dictionary);
+        Assert.Equal(reference.allResults, solver.AllResults);
+    }
+
+    [Fact]
+    public void WordListedTwice_IsListedOnce()
+    {
+        Assert.Equal(["TOP", "POT"], Solved("OPT", "TOP\nPOT\nTOP\n").AllResults);
+    }
+
+    [Fact]
+    public void EmptyDictionary_GivesEmptyListsAndAsksForNewLetters()
+    {
+        WordSolver solver = Solved("STOP", "");
+
+        Assert.Empty(solver.AllResults);
+        Assert.Empty(solver.OpponentResults);
+        Assert.True(solver.NeedsNewLetters);
+        Assert.False(solver.IsValidWord("STOP"));
+        Assert.Equal(0, solver.OpponentSpawnsTroop());
+    }
+
+    [Fact]
+    public void CarriageReturnTerminatedWords_NeverMatch()
+    {
+        Assert.Equal(["POT"], Solved("TOP", "TOP\r\nPOT\nOPT\r\n").AllResults);
+    }
+
+    [Fact]
+    public void IsValidWord_RemovesTheWordOnce()
+    {
+        WordSolver solver = Solved("TOP", "TOP\nPOT\nOPT\n");
+
+        Assert.True(solver.IsValidWord("POT"));
+        Assert.False(solver.IsValidWord("POT"));
+        Assert.False(solver.IsValidWord("pot"));
+        Assert.False(solver.IsValidWord("TO"));
+        Assert.False(solver.IsValidWord(""));
+        Assert.Equal(["TOP", "OPT"], solver.AllResults);
+        Assert.False(solver.NeedsNewLetters);
+    }
+
+    [Fact]
+    public void LastWordFound_AsksForNewLetters()
+    {
+        WordSolver solver = Solved("TOP", "TOP\n");
+
+        Assert.True(solver.IsValidWord("TOP"));
+        Assert.True(solver.NeedsNewLetters);
+    }
+
+    [Fact]
+    public void PlayerAndOpponentLists_AreIndependent()
+    {
+        WordSolver solver = Solved("STOP", ExampleDictionary);
+
+        Assert.True(solver.IsValidWord("OPTS"));
+        Assert.Equal(4, solver.OpponentSpawnsTroop()); // index 0: OPTS again
+
+        Assert.DoesNotContain("OPTS", solver.AllResults);
+        Assert.DoesNotContain("OPTS", solver.OpponentResults);
+        Assert.Equal(10, solver.AllResults.Count);
+        Assert.Equal(10, solver.OpponentResults.Count);
+    }
+
+    [Fact]
+    public void OpponentSpawnsTroop_TakesTheWordAtTheRandomIndex()
+    {
+        var asked = new List<(int, int)>();
+        WordSolver solver = Solved("STOP", ExampleDictionary, (a, b) =>
+        {
+            asked.Add((a, b));
+            return b - 1;
+        });
+
+        Assert.Equal(3, solver.OpponentSpawnsTroop()); // SOP, the last word
+        Assert.Equal(3, solver.OpponentSpawnsTroop()); // OPS
+        Assert.Equal([(0, 11), (0, 10)], asked);
+        Assert.Equal(9, solver.OpponentResults.Count);
+        Assert.Equal(11, solver.AllResults.Count);
+    }
+
+    [Fact]
+    public void StartUnscramble_ReplacesBothListsInPlace()
+    {
+        WordSolver solver = Solved("STOP", ExampleDictionary);
+        List<string> players = solver.AllResults;
+        List<string> opponents = solver.OpponentResults;
+        solver.IsValidWord("STOP");
+        solver.OpponentSpawnsTroop();
+
+        solver.StartUnscramble("TOP", ExampleDictionary);
+
+        Assert.Same(players, solver.AllResults);
+        Assert.Same(opponents, solver.OpponentResults);
+        Assert.Equal(["OPT", "POT", "TOP"], solver.AllResults);
+        Assert.Equal(["OPT", "POT", "TOP"], solver.OpponentResults);
+    }
+
+    [Fact]
+    public void StartUnscramble_DifferentDictionary_UsesTheNewOne()
+    {
+        var solver = new WordSolver((a, _) => a);
+        solver.StartUnscramble("TOP", "TOP\n");
+        MyDescramble first = solver.Descrambler!;
+
+        solver.StartUnscramble("TOP", "POT\nOPT\n");
+
+        Assert.NotSame(first, solver.Descrambler);
+        Assert.Equal(["POT", "OPT"], solver.AllResults);
+    }
+
+    [Fact]
+    public void UnscrambleString_AgainAfterAPlay_RestoresOnlyWhatIsMissing()
+    {
+        WordSolver solver = Solved("STOP", ExampleDictionary);
+        solver.IsValidWord("POST");
+        var reference = new ReferenceUnscramble(new ReferenceDescramble(ExampleDictionary).Descramble, [.. solver.AllResults]);
+
+        solver.UnscrambleString("POTS");
+        reference.UnscrambleString("POTS");
+
+        Assert.Equal(reference.allResults, solver.AllResults);
+        Assert.Equal(solver.AllResults, solver.OpponentResults);
+    }
+
+    [Fact]
+    public void UnscrambleString_WithoutADictionary_Throws()
+    {
+        Assert.Throws<InvalidOperationException>(() => new WordSolver((a, _) => a).UnscrambleString("TOP"));
+    }
+
+    [Fact]
+    public void TooManyLetters_Throw()
+    {
+        Assert.Throws<ArgumentException>(() => WordSolver.Solve(new string('A', 21), "AAA\n"));
+    }
+
+    [Theory]
+    [InlineData("\U00010428\U00010429b")]
+    [InlineData("b\U00010429\U00010428A")]
+    public void SurrogatePairs_FollowThePartLiterally(string letters)
+    {
+        const string dictionary = "\U00010428\U00010429b\nb\U00010429\U00010428\n\U00010400\U00010401B\nAB\U00010401\nABB\n";
+        var reference = new ReferenceUnscramble();
+        reference.StartUnscramble(letters, dictionary);
+
+        Assert.Equal(reference.allResults, WordSolver.Solve(letters, dictionary));
+    }
+}

@@ -1,0 +1,36 @@
+using Brassfen.Solver;
+
+namespace Brassfen.Game.Tests.Solver;
+
+public class WordTextTests
+{
+    [Fact]
+    public void SplitLines_DropsEmptyPiecesAndTrimsNothing()
+    {
+        Assert.Equal(["TOP\r", " POT", "OPT "], WordText.SplitLines("\nTOP\r\n\n POT\nOPT \n"));
+    }
+
+    [Fact]
+    public void ToUpper_IsTheInvariantConversion()
+    {
+        Assert.Equal("STRASSE", WordText.ToUpper("strasse"));
+        Assert.Equal("ÉTÉ", WordText.ToUpper("été"));
+    }
+
+    [Fact]
+    public void ToUpper_IsIdempotentOnEveryNonSurrogateCharacter()
+    {
+        // The fast solver relies on this: an upper-cased letter set stays upper case when letters are removed.
+        for (int i = 0; i <= char.MaxValue; i++)
+        {
+            char c = (char)i;
+            if (char.IsSurrogate(c))
+            {
+                continue;
+            }
+
+            string upper = WordText.ToUpper(c.ToString());
+            Assert.Equal(upper, WordText.ToUpper(upper));
+        }
+    }
+}
