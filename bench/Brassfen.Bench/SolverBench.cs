@@ -6,7 +6,7 @@ using Brassfen.Solver;
 namespace Brassfen.Bench;
 
 /// <summary>
-/// The word solver, Part 3.2 taken literally (baseline) against the fast one: dealing and solving an
+/// The word solver, taken literally as designed (baseline) against the fast one: dealing and solving an
 /// eight-letter set, the enumeration alone, and building the anagram map. Goal: a new set is dealt
 /// and solved well within one frame (under 1 ms for eight distinct letters).
 /// </summary>

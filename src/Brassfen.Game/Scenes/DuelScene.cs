@@ -22,12 +22,14 @@ public static class DuelScene
         public HubUi Ui = null!;
         public Camera GameCamera = null!;
         public Camera MenuCamera = null!;
+        public WheelBuilder.Parts Wheel = null!;
     }
 
     public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
     {
         handles ??= new Handles();
         var letterSets = TextAsset.Load(Path.Combine(assetFolder, AssetNames.LetterSets));
+        var dictionary = TextAsset.Load(Path.Combine(assetFolder, AssetNames.Dictionary));
 
         world.Render.SkyTop = Palette.SkyTop;
         world.Render.SkyBottom = Palette.SkyBottom;
@@ -47,6 +49,7 @@ public static class DuelScene
 
         var ui = HubPages.Build(world);
         handles.Ui = ui;
+        handles.Wheel = WheelBuilder.Build(world, ui.WordPanel, dictionary);
         yield return 0.6f;
 
         var hub = world.CreateObject("GameManager");

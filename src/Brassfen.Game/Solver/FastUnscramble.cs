@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brassfen.Solver;
 
 /// <summary>
-/// Part 3.2's enumeration with the same lists in the same order, but each letter multiset is
+/// The solver's enumeration with the same lists in the same order, but each letter multiset is
 /// explored once: a multiset met again (say after removing either of two equal letters) can only
 /// find words already listed, because its whole subtree was walked the first time.
 /// </summary>
@@ -17,7 +17,7 @@ internal static class FastUnscramble
 
     /// <summary>
     /// Appends to <paramref name="results"/> the words of 3+ letters that <paramref name="inputWord"/>
-    /// spells, in the order of Part 3.2, skipping words already in the list.
+    /// spells, in the solver's order, skipping words already in the list.
     /// </summary>
     public static void Enumerate(string inputWord, MyDescramble dictionary, List<string> results)
     {
@@ -95,7 +95,7 @@ internal static class FastUnscramble
 
         public int MultisetCount { get; }
 
-        // Depth first, removing positions in increasing order, as Part 3.2 does.
+        // Depth first, removing positions in increasing order, as the design does.
         public void Visit(uint mask, int id, int count, Span<bool> visited)
         {
             int childCount = count - 1;

@@ -1,7 +1,7 @@
 namespace Brassfen.Solver;
 
 /// <summary>
-/// The anagram dictionary (Part 3.1): a map from an anagram key (a word's letters in sorted order,
+/// The anagram dictionary: a map from an anagram key (a word's letters in sorted order,
 /// upper case) to every dictionary word with that key, in file order, repeats kept.
 /// </summary>
 public sealed class MyDescramble

@@ -1,7 +1,7 @@
 namespace Brassfen.Solver;
 
 /// <summary>
-/// Part 3.1 taken literally: the reference that <see cref="MyDescramble"/> is tested and
+/// The dictionary taken literally as designed: the reference that <see cref="MyDescramble"/> is tested and
 /// benchmarked against.
 /// </summary>
 internal sealed class ReferenceDescramble

@@ -1,7 +1,7 @@
 namespace Brassfen.Solver;
 
 /// <summary>
-/// Part 3.2's exhaustive enumeration taken literally (C(8) = 109,601 calls for eight letters): the
+/// the exhaustive enumeration taken literally (C(8) = 109,601 calls for eight letters): the
 /// reference that the fast solver must match list for list, order included.
 /// </summary>
 internal sealed class ReferenceUnscramble

@@ -1,7 +1,7 @@
 namespace Brassfen.Solver;
 
 /// <summary>
-/// Everything the <c>Unscramble</c> component (Part 3.2) does that is not engine-bound: the player's
+/// Everything the <c>Unscramble</c> component does that is not engine-bound: the player's
 /// and the opponent's word lists for the current letter set, validating traced words and drawing
 /// words for the opponent. The component shows <see cref="AllResults"/>' size on its label and asks
 /// for new letters when <see cref="NeedsNewLetters"/>.
@@ -33,7 +33,7 @@ public sealed class WordSolver
     public bool NeedsNewLetters => AllResults.Count == 0;
 
     /// <summary>
-    /// The player's list for <paramref name="letters"/> (dealt order), as Part 3.2 orders it. For the
+    /// The player's list for <paramref name="letters"/> (dealt order), in the solver's order. For the
     /// desktop program's <c>solve</c> command.
     /// </summary>
     public static List<string> Solve(string letters, string dictionaryText)

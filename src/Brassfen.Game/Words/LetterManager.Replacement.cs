@@ -7,6 +7,7 @@ namespace Brassfen.Words;
 public sealed partial class LetterManager
 {
     private float wordsTimer;
+    private int waitCounter;
     private bool newWordSpawning;
     private SequenceHandle spawnNewWordCoro = SequenceHandle.None;
     private readonly Wait waitForFixed = Wait.NextFixedStep;
@@ -23,6 +24,17 @@ public sealed partial class LetterManager
 
     public void NewLetters() => StartSequence(SpawnNewWord());
 
+    /// <summary>Every 5 idle seconds count one period; from the fourth on, deal new letters.</summary>
+    private void IdleTimerStep()
+    {
+        wordsTimer += Time.DeltaTime;
+        if (wordsTimer <= 5) return;
+        wordsTimer = 0;
+        waitCounter++;
+        // No hints are on sale yet, so nothing shakes and no hint holds the letters back.
+        if (waitCounter >= 4) spawnNewWordCoro = StartSequence(SpawnNewWord());
+    }
+
     private IEnumerator SpawnNewWord()
     {
         if (newWordSpawning) yield break;
@@ -35,6 +47,7 @@ public sealed partial class LetterManager
             elapsed += step;
             yield return waitForFixed;
         }
+        waitCounter = 0;
         wordsList.NextWord();
         yield return waitForFixed;
         SetLetters(wordsList.GetWord());

@@ -14,7 +14,7 @@ public sealed partial class LetterManager
     public void SetLetters(string lettersToUse)
     {
         letterFillImage.FillAmount = 0;
-        var set = WordText.Upper(lettersToUse);
+        var set = WordText.ToUpper(lettersToUse);
         amount = set.Length;
         var pool = set;
         var dealt = "";

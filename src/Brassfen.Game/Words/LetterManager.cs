@@ -92,6 +92,7 @@ public sealed partial class LetterManager : Component
     protected override void Update()
     {
         if (game.gameOver) return;
+        IdleTimerStep();
         if (Input.GetPointerUp()) CreateWord();
         TypedInput();
         SetLineRenderer();

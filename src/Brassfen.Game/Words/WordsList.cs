@@ -62,7 +62,7 @@ public sealed class WordsList : Component
         Services.Preferences.SetInt(wordsIndexKey, currentWordIndex);
     }
 
-    internal static string[] Entries(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    internal static string[] Entries(string text) => Solver.WordText.SplitLines(text);
 
     private static bool IsUsable(string entry) => entry.Length is >= minLength and <= maxLength;
 }

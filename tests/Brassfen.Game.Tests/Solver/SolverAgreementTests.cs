@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Brassfen.Game.Tests.Solver;
 
-/// <summary>The fast solver lists exactly what Part 3.2's exhaustive enumeration lists, in the same order.</summary>
+/// <summary>The fast solver lists exactly what the exhaustive enumeration lists, in the same order.</summary>
 public class SolverAgreementTests(ITestOutputHelper output)
 {
     private const int Seed = 20240611;

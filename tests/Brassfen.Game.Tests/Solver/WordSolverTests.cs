@@ -4,7 +4,7 @@ namespace Brassfen.Game.Tests.Solver;
 
 public class WordSolverTests
 {
-    // The worked example of Part 3.2, in this file order.
+    // The worked example of the solver's design, in this file order.
     private const string ExampleDictionary = "OPS\nOPT\nOPTS\nPOST\nPOT\nPOTS\nSOP\nSPOT\nSTOP\nTOP\nTOPS\nOP\nSO\nTO\n";
 
     private static WordSolver Solved(string letters, string dictionary, Func<int, int, int>? randomRange = null)

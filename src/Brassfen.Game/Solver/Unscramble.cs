@@ -1,0 +1,69 @@
+using System.Collections;
+using System.Globalization;
+using Brassfen.Engine;
+using Brassfen.Words;
+
+namespace Brassfen.Solver;
+
+/// <summary>
+/// Lists every word of three or more letters that the wheel's letters spell, once for the player
+/// and once for the opponent; checks the player's words and asks for new letters when none are left.
+/// </summary>
+public sealed class Unscramble : Component
+{
+    public static Unscramble? Instance { get; private set; }
+
+    public TextAsset dict = null!;
+    public List<string> allResults = null!;
+    public List<string> opponentResults = null!;
+    private WordSolver solver = null!;
+    public UiText? unresolvedCounter;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (dict == null) throw new DictionaryAssetException("dict", "no asset is assigned");
+        solver = new WordSolver(Random.Range);
+        solver.LoadDictionary(dict.Text);
+        allResults = solver.AllResults;
+        opponentResults = solver.OpponentResults;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void StartUnscramble(string inputWord)
+    {
+        solver.StartUnscramble(inputWord, dict.Text);
+        ShowCount();
+    }
+
+    public void UnscrambleString(string inputWord)
+    {
+        solver.UnscrambleString(inputWord);
+        ShowCount();
+    }
+
+    public bool IsValidWord(string word)
+    {
+        var valid = solver.IsValidWord(word);
+        ShowCount();
+        if (solver.NeedsNewLetters) StartSequence(SpawnNewLetters());
+        return valid;
+    }
+
+    public int OpponentSpawnsTroop() => solver.OpponentSpawnsTroop();
+
+    private IEnumerator SpawnNewLetters()
+    {
+        yield return Wait.EndOfFrame;
+        LetterManager.Instance?.NewLetters();
+    }
+
+    private void ShowCount()
+    {
+        if (unresolvedCounter != null) unresolvedCounter.Text = allResults.Count.ToString(CultureInfo.InvariantCulture);
+    }
+}

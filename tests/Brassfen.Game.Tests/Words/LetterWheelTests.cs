@@ -1,0 +1,100 @@
+using System.Numerics;
+using Brassfen.Words;
+
+namespace Brassfen.Game.Tests.Words;
+
+[Collection("static game state")]
+public class LetterWheelTests
+{
+    [Theory]
+    [InlineData("stone", 72)]
+    [InlineData("ASSESSED", 45)]
+    public void Dealing_PutsEachLetterOnATileAndSpacesTheSlotsEvenly(string set, float step)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var w = new WheelDriver(duel);
+        w.Deal(set);
+        var active = w.Manager.letters.Where(l => l.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(set.ToUpperInvariant().Order(), active.SelectMany(l => l.Value).Order());
+        Assert.All(w.Manager.letters.Except(active), l => Assert.False(l.SceneObject.ActiveSelf));
+        var r = w.Manager.Radius;
+        var centre = new Vector2(0, r - 250);
+        var angles = active.Select(l =>
+        {
+            var p = new Vector2(l.rect.LocalPosition.X, l.rect.LocalPosition.Y) - centre;
+            Assert.Equal(r, p.Length(), 2);
+            return (MathF.Atan2(p.X, p.Y) * 180 / MathF.PI + 360) % 360;
+        }).Order().ToList();
+        for (var i = 0; i < angles.Count; i++) Assert.Equal(i * step, angles[i], 1);
+    }
+
+    [Fact]
+    public void TheSolverHearsTheDealtOrder_InUpperCase()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var w = new WheelDriver(duel);
+        w.Deal("stone");
+        Assert.Equal(5, duel.Scene.Wheel.Solver.allResults[0].Length); // words of every letter come first
+        Assert.All(duel.Scene.Wheel.Solver.allResults, word => Assert.Equal(word.ToUpperInvariant(), word));
+        Assert.Equal(duel.Scene.Wheel.Solver.allResults.Count.ToString(), duel.Scene.Wheel.WordsLeft.Text);
+    }
+
+    [Fact]
+    public void DealingWhileGliding_SendsEveryTileBackThroughTheCentre()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var w = new WheelDriver(duel);
+        w.Deal("STONE");
+        w.Manager.SetLetters("CATS");
+        duel.Host.Step(3);
+        w.Manager.SetLetters("BREAD");
+        var tile = w.Manager.letters.First(l => l.SceneObject.ActiveInHierarchy);
+        var start = tile.rect.LocalPosition.Length();
+        duel.Host.Step(2);
+        Assert.True(tile.rect.LocalPosition.Length() < start, "the tile heads for the centre first");
+    }
+
+    [Fact]
+    public void InactiveTile_KeepsItsPlaceAndLeavesNoGap()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var w = new WheelDriver(duel);
+        w.Deal("STONE");
+        var hidden = w.Manager.letters.First(l => l.SceneObject.ActiveInHierarchy);
+        var kept = hidden.rect.LocalPosition;
+        hidden.SceneObject.SetActive(false);
+        w.Manager.amount = 4;
+        w.Manager.PositionLetters();
+        duel.Host.RunSeconds(1.5f);
+        Assert.Equal(kept, hidden.rect.LocalPosition);
+        var angles = w.Manager.letters.Where(l => l.SceneObject.ActiveInHierarchy)
+            .Select(l => MathF.Round((MathF.Atan2(l.rect.LocalPosition.X, l.rect.LocalPosition.Y - (w.Manager.Radius - 250)) * 180 / MathF.PI + 360) % 360))
+            .Order();
+        Assert.Equal([0f, 90f, 180f, 270f], angles);
+    }
+
+    [Fact]
+    public void FindingTheLastWord_DealsTheNextSetAfterTheFill()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        duel.StartDuel();
+        var w = new WheelDriver(duel);
+        w.Deal("STONE");
+        var position = duel.Scene.WordsList.currentWordIndex;
+        var solver = duel.Scene.Wheel.Solver;
+        while (solver.allResults.Count > 1) solver.allResults.RemoveAt(1);
+        w.Play(solver.allResults[0]);
+        Assert.Equal("0", duel.Scene.Wheel.WordsLeft.Text);
+        duel.Host.RunSeconds(1.5f);
+        Assert.InRange(w.Manager.letterFillImage.FillAmount, 0.4f, 0.6f);
+        duel.Host.RunSeconds(2f);
+        Assert.Equal(position + 1, duel.Scene.WordsList.currentWordIndex);
+        Assert.NotEmpty(solver.allResults);
+        Assert.Equal(0, w.Manager.letterFillImage.FillAmount);
+    }
+}

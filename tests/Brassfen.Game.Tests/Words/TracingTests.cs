@@ -1,0 +1,145 @@
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Words;
+
+namespace Brassfen.Game.Tests.Words;
+
+[Collection("static game state")]
+public class TracingTests
+{
+    private static (DuelFixture Duel, WheelDriver Wheel) Duel(string letters)
+    {
+        var duel = new DuelFixture();
+        duel.Host.Step();
+        duel.StartDuel();
+        var wheel = new WheelDriver(duel);
+        wheel.Deal(letters);
+        return (duel, wheel);
+    }
+
+    private static string Shown(WheelDriver w) => w.Manager.playedWord.Text;
+
+    [Fact]
+    public void SlidingBackOntoThePreviousTile_TakesTheLastLetterBack()
+    {
+        var (duel, w) = Duel("CATS");
+        using var _ = duel;
+        w.Trace(w.Tile('C'), w.Tile('A'), w.Tile('T'), w.Tile('A'));
+        Assert.Equal("CA", Shown(w));
+        Assert.Equal(["C", "A"], w.Manager.SelectedLetters.Select(l => l.Value));
+        duel.Input.MoveTo(WheelDriver.At(w.Tile('T')));
+        duel.Host.Step();
+        Assert.Equal("CAT", Shown(w));
+        Assert.Equal([HapticPreset.SoftImpact, HapticPreset.SoftImpact, HapticPreset.SoftImpact, HapticPreset.RigidImpact,
+            HapticPreset.SoftImpact], duel.Haptics.Played);
+    }
+
+    [Fact]
+    public void EnteringTheFirstTileOfALongerPath_DoesNothing()
+    {
+        var (duel, w) = Duel("CATS");
+        using var _ = duel;
+        w.Trace(w.Tile('C'), w.Tile('A'), w.Tile('T'), w.Tile('C'));
+        Assert.Equal("CAT", Shown(w));
+    }
+
+    [Fact]
+    public void ReleaseWithoutAPath_IsAQuietEmptyWord()
+    {
+        var (duel, w) = Duel("CATS");
+        using var _ = duel;
+        duel.Input.Press(new System.Numerics.Vector2(540, 1500)).Release();
+        duel.Host.Step(2);
+        Assert.Equal("", Shown(w));
+        Assert.Empty(duel.Haptics.Played);
+        Assert.Empty(w.Manager.animator.Triggered);
+    }
+
+    [Theory]
+    [InlineData("CA", new[] { "WrongWord" }, new[] { "WrongInput" })]
+    [InlineData("TSA", new[] { "WrongWord" }, new string[0])]
+    [InlineData("C", new string[0], new string[0])]
+    public void RejectedWords_PlayTheirAnimations(string word, string[] wrong, string[] hint)
+    {
+        var (duel, w) = Duel("CATS");
+        using var _ = duel;
+        var coins = duel.Scene.Player.coins;
+        w.Play(word);
+        Assert.Equal(wrong, w.Manager.animator.Triggered);
+        Assert.Equal(hint, w.Manager.wordLengthHint.Triggered);
+        Assert.Equal(wrong.Length > 0, duel.Haptics.Played.Contains(HapticPreset.Failure));
+        Assert.Equal("", Shown(w));
+        Assert.Equal(coins, duel.Scene.Player.coins);
+    }
+
+    [Fact]
+    public void AcceptedWord_SpawnsTroopsPaysTwoCoinsALetterAndAnnouncesIt()
+    {
+        var (duel, w) = Duel("STONE");
+        using var _ = duel;
+        var events = new List<string>();
+        LetterManager.PlayerSpawnDelegate made = s => events.Add("made " + s);
+        LetterManager.LetterManagerDelegate spawned = n => events.Add($"spawn {n} coins={duel.Scene.Player.coins}");
+        LetterManager.OnPlayerMadeWord += made;
+        LetterManager.OnSpawnPlayerTroops += spawned;
+        try
+        {
+            var coins = duel.Scene.Player.coins;
+            w.Play("NOTES");
+            Assert.Equal(["made NOTES", $"spawn 5 coins={coins}"], events);
+            Assert.Equal(coins + 10, duel.Scene.Player.coins);
+            Assert.Equal(10, duel.Scene.Game.currentLevelCoins);
+            Assert.Contains(HapticPreset.Success, duel.Haptics.Played);
+            Assert.Equal("NOTES", w.Manager.allPlayedWordsTmp[0].Text);
+            Assert.DoesNotContain("NOTES", duel.Scene.Wheel.Solver.allResults);
+            Assert.Contains("NOTES", duel.Scene.Wheel.Solver.opponentResults);
+
+            w.Play("NOTES");
+            Assert.Equal(2, events.Count);
+            Assert.Equal(["WrongWord"], w.Manager.animator.Triggered);
+        }
+        finally
+        {
+            LetterManager.OnPlayerMadeWord -= made;
+            LetterManager.OnSpawnPlayerTroops -= spawned;
+        }
+    }
+
+    [Fact]
+    public void PlayedWordSlots_ShowTheNewestFirst()
+    {
+        var (duel, w) = Duel("STONE");
+        using var _ = duel;
+        foreach (var word in new[] { "ONE", "TEN", "NOTE", "STONE" }) w.Play(word);
+        Assert.Equal(["STONE", "NOTE", "TEN"], w.Manager.allPlayedWordsTmp.Select(t => t.Text));
+        Assert.Equal(["ONE", "TEN", "NOTE", "STONE"], w.Manager.PlayedWords);
+    }
+
+    [Fact]
+    public void TilesDoNothingWhileNoDuelRuns()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var w = new WheelDriver(duel);
+        w.Deal("CATS");
+        w.Trace(w.Tile('C'), w.Tile('A'));
+        Assert.Empty(w.Manager.SelectedLetters);
+        Assert.Equal("", Shown(w));
+    }
+
+    [Fact]
+    public void TypedKeys_TraceAndSubmitLikeThePointer()
+    {
+        var (duel, w) = Duel("STONE");
+        using var _ = duel;
+        w.Type("NOX");       // X is on no tile
+        Assert.Equal("NO", Shown(w));
+        w.Type("\bT");
+        Assert.Equal("NT", Shown(w));
+        w.Type("\b\bONE\n");
+        Assert.Equal("", Shown(w));
+        Assert.Equal(["ONE"], w.Manager.PlayedWords);
+        w.Type("oo");        // only one O on the wheel
+        Assert.Equal("O", Shown(w));
+    }
+}
