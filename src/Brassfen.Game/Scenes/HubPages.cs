@@ -99,7 +99,7 @@ public static class HubPages
         var dim = Image(world, "Dim", page.Transform, Center, new Vector2(1080, 1920), Vector2.Zero, Color.Hex(0x000000, 0.35f),
             Sprite.Rectangle, raycast: true);
         RectOf(dim.SceneObject).Stretch();
-        var panel = Image(world, "Panel", page.Transform, Center, new Vector2(900, 1000), new Vector2(0, 200), Palette.Panel);
+        var panel = Image(world, "Panel", page.Transform, Center, new Vector2(900, 1220), new Vector2(0, 240), Palette.Panel);
         panel.Roundness = 0.08f;
         var p = panel.Transform;
         Label(world, "Title", p, Top, new Vector2(860, 130), new Vector2(0, -100), "VICTORY!", 110, Palette.Gold, shadow: true);
@@ -115,8 +115,10 @@ public static class HubPages
         multiplier.Text = "x1";
         var bonus = Row("Bonus", -430, Palette.Gold);
         var total = Row("Total", -540, Palette.Green);
-        var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 270), "STOP", Palette.Red,
+        var bar = MultiplierBarBuilder.Build(world, p, new Vector2(0, 430));
+        var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 260), "STOP", Palette.Red,
             out _, 80);
+        stop.OnClick.Add(bar.StopMoving);
         stop.SceneObject.SetActive(false); // shown by a win
         var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green,
             out _, 64);

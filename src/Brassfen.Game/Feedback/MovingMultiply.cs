@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Feedback;
+
+/// <summary>
+/// The level-end multiplier bar: an arrow slides to and fro over the cells, the nearest cell is lit
+/// and its bonus shown; the stop button picks that cell's multiplier.
+/// </summary>
+public sealed class MovingMultiply : Component
+{
+    public List<MultiplyImage> multiplier = new();
+    public RectTransform completeImage = null!;
+    private float w;
+    public RectTransform arrow = null!;
+    public float movingSpeed = 500;
+    private Vector2 startPos;
+    private Vector2 pos;
+    public bool move;
+    private int lastSelected;
+    private GameManager? game;
+    public UiText amountText = null!;
+    private float x;
+
+    internal int LastSelected => lastSelected;
+
+    protected override void Awake()
+    {
+        startPos = arrow.AnchoredPosition;
+        pos = startPos;
+        w = completeImage.Size.X;
+    }
+
+    protected override void Start() => game = GameManager.Instance;
+
+    protected override void OnEnable() => move = true;
+
+    protected override void Update()
+    {
+        if (!move) return;
+        var t = Time.Now * movingSpeed;
+        var period = 2 * w;
+        var r = Math.Clamp(t - period * MathF.Floor(t / period), 0, period);
+        MoveArrowTo(w - MathF.Abs(r - w));
+    }
+
+    /// <summary>Places the arrow at <paramref name="arrowX"/> and refreshes the choice.</summary>
+    internal void MoveArrowTo(float arrowX)
+    {
+        x = arrowX;
+        pos.X = x;
+        arrow.AnchoredPosition = new Vector2(x, pos.Y);
+        var best = 99f;
+        for (var i = 0; i < multiplier.Count; i++)
+        {
+            var cell = multiplier[i];
+            var d = MathF.Abs(cell.xPos - x);
+            if (d < best)
+            {
+                lastSelected = i;
+                cell.SetColor(true);
+                var coins = game?.currentLevelCoins ?? 0;
+                amountText.Text = (coins * cell.amount).ToString(CultureInfo.InvariantCulture);
+                best = d;
+            }
+            else
+            {
+                cell.SetColor(false);
+            }
+        }
+    }
+
+    public void StopMoving()
+    {
+        move = false;
+        Services.Log.Log(string.Format(CultureInfo.InvariantCulture, "MULTIPLY SELECTED{0}", lastSelected));
+        multiplier[lastSelected].Multiply();
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Feedback;
+using Brassfen.Flow;
+
+namespace Brassfen.Game.Tests.Feedback;
+
+[Collection("static game state")]
+public class MultiplierBarTests
+{
+    private static (World World, MovingMultiply Bar, List<MultiplyImage> Cells) Bar(params float[] cellXs)
+    {
+        var world = new World();
+        var bar = world.Construct(() =>
+        {
+            var canvas = world.CreateUiObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var barObj = world.CreateUiObject("bar", canvas.Transform);
+            ((RectTransform)barObj.Transform).SizeDelta = new Vector2(400, 50);
+            var cells = new List<MultiplyImage>();
+            foreach (var x in cellXs)
+            {
+                var cellObj = world.CreateUiObject("cell", barObj.Transform);
+                ((RectTransform)cellObj.Transform).AnchoredPosition = new Vector2(x, 0);
+                var cell = cellObj.AddComponent<MultiplyImage>();
+                cell.rect = (RectTransform)cellObj.Transform;
+                cell.image = cellObj.AddComponent<UiImage>();
+                cell.multiplyAmount = world.CreateUiObject("label", cellObj.Transform).AddComponent<UiText>();
+                cell.amount = cells.Count + 2;
+                cells.Add(cell);
+            }
+            var moving = barObj.AddComponent<MovingMultiply>();
+            moving.multiplier = cells;
+            moving.completeImage = (RectTransform)barObj.Transform;
+            moving.arrow = (RectTransform)world.CreateUiObject("arrow", barObj.Transform).Transform;
+            moving.amountText = world.CreateUiObject("amount", barObj.Transform).AddComponent<UiText>();
+            return moving;
+        });
+        return (world, bar, bar.multiplier);
+    }
+
+    [Theory]
+    [InlineData(160, new[] { false, true, true, false, false }, 2)]  // a running minimum: cell 1 stays lit too
+    [InlineData(150, new[] { false, true, false, false, false }, 1)] // midway: the first of the two wins
+    [InlineData(0, new[] { true, false, false, false, false }, 0)]
+    public void NearestCell_IsChosen_WithEveryBestSoFarLit(float arrowX, bool[] lit, int chosen)
+    {
+        var (world, bar, cells) = Bar(0, 100, 200, 300, 400);
+        using var _ = world;
+        bar.MoveArrowTo(arrowX);
+        Assert.Equal(lit, cells.Select(c => c.image.Color.A == 1f));
+        Assert.Equal(chosen, bar.LastSelected);
+        Assert.Equal("x2", cells[0].multiplyAmount.Text);
+    }
+
+    [Fact]
+    public void NoCellNearby_DimsAllAndKeepsTheLastChoice()
+    {
+        var (world, bar, cells) = Bar(0, 400);
+        using var _ = world;
+        bar.MoveArrowTo(390);
+        bar.MoveArrowTo(200);
+        Assert.All(cells, c => Assert.Equal(0.1f, c.image.Color.A, 4));
+        Assert.Equal(1, bar.LastSelected);
+    }
+
+    [Fact]
+    public void StoppingOnTheWinPage_PaysTheLitCellsBonus()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        duel.StartDuel();
+        var game = duel.Scene.Game;
+        game.OnCoinCollect(10, false);
+        game.LevelFinish(true);
+        var bar = duel.World.FindComponent<MovingMultiply>()!;
+        duel.Host.Step(7);
+        var expected = bar.multiplier[bar.LastSelected].amount;
+        Assert.Equal((10 * expected).ToString(), bar.amountText.Text);
+        duel.Click(game.MultiplyStopButton.SceneObject);
+        Assert.Equal(expected, game.lvlMultiplier);
+        Assert.Contains($"MULTIPLY SELECTED{bar.LastSelected}", duel.Log.Lines);
+        Assert.False(game.MultiplyStopButton.SceneObject.ActiveSelf);
+    }
+}
