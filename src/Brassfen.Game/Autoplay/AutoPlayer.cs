@@ -1,0 +1,136 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Solver;
+using Brassfen.Words;
+
+namespace Brassfen.Autoplay;
+
+/// <summary>
+/// A stand-in player that acts through the same input path as a person: it presses, slides and
+/// releases the pointer over the tiles and buttons it sees on the screen. It taps to play, traces
+/// words from the player's remaining list at its skill's pace, stops the multiplier bar and replays
+/// or skips a lost level.
+/// </summary>
+public sealed class AutoPlayer : IInputSource
+{
+    private readonly World _world;
+    private readonly BotSkill _skill;
+    private readonly Random _random;
+    private readonly ScriptedInput _script = new();
+    private double _nextActionAt;
+    private GameManager.PageState? _page;
+    private string _dealt = "";
+    private double _dealtAt;
+
+    public AutoPlayer(World world, BotSkill? skill = null, int seed = 1)
+    {
+        _world = world;
+        _skill = skill ?? BotSkill.Default;
+        _random = new Random(seed);
+    }
+
+    /// <summary>Words the bot has sent, accepted or not.</summary>
+    public int WordsTraced { get; private set; }
+
+    public void Poll(RawInput into)
+    {
+        if (_script.Pending == 0) Decide();
+        _script.Poll(into);
+    }
+
+    private double Now => _world.Time.GameTimeExact;
+
+    private void Decide()
+    {
+        var game = GameManager.Instance;
+        if (game == null) return;
+        if (game.CurrentPage != _page)
+        {
+            // Take in a new page for a moment before acting on it, as a person would.
+            _page = game.CurrentPage;
+            _nextActionAt = Now + _page switch
+            {
+                GameManager.PageState.LevelWin => 0.6 + _random.NextDouble() * 1.6,
+                GameManager.PageState.Play => 0,
+                _ => 0.8,
+            };
+        }
+        if (Now < _nextActionAt) return;
+        switch (game.CurrentPage)
+        {
+            case GameManager.PageState.MainMenu when game.TapToPlay.ActiveInHierarchy:
+                Click(game.TapToPlay);
+                break;
+            case GameManager.PageState.Play when !game.gameOver:
+                PlayAWord();
+                break;
+            case GameManager.PageState.LevelWin when game.MultiplyStopButton.SceneObject.ActiveInHierarchy:
+                Click(game.MultiplyStopButton.SceneObject);
+                break;
+            case GameManager.PageState.GameOver:
+                Click(game.skipLevelButton.ActiveInHierarchy ? game.skipLevelButton : PlayAgainButton(game));
+                break;
+        }
+    }
+
+    private SceneObject PlayAgainButton(GameManager game) => _world.Find("PlayAgainButton") ?? game.GameOverCanvas;
+
+    private void Click(SceneObject target)
+    {
+        var at = UiSystem.LocalToScreen((RectTransform)target.Transform, Vector2.Zero);
+        _script.Press(at).Idle(2).Release();
+        _nextActionAt = Now + 0.5;
+    }
+
+    private void PlayAWord()
+    {
+        var wheel = LetterManager.Instance;
+        var solver = Unscramble.Instance;
+        if (wheel == null || solver == null) return;
+        var dealt = string.Concat(wheel.letters.Where(l => l.SceneObject.ActiveInHierarchy).Select(l => l.Value));
+        if (dealt != _dealt)
+        {
+            // New letters: give the tiles time to glide into place, as a person would look first.
+            _dealt = dealt;
+            _dealtAt = Now;
+        }
+        if (Now - _dealtAt < 1.2 || solver.allResults.Count == 0) return;
+        var word = ChooseWord(solver.allResults);
+        var path = TilesFor(word, wheel);
+        if (path == null) return;
+        _script.Press(Centre(path[0]));
+        foreach (var tile in path.Skip(1)) _script.Idle(3).MoveTo(Centre(tile));
+        _script.Idle(3).Release();
+        WordsTraced++;
+        var seconds = 60.0 / Math.Max(1, _skill.WordsPerMinute);
+        _nextActionAt = Now + seconds * (1 - _skill.ThinkJitter / 2 + _random.NextDouble() * _skill.ThinkJitter);
+    }
+
+    private string ChooseWord(List<string> words)
+    {
+        if (_random.NextDouble() < _skill.LongWordPreference)
+        {
+            var longest = words.Max(w => w.Length);
+            var candidates = words.Where(w => w.Length == longest).ToList();
+            return candidates[_random.Next(candidates.Count)];
+        }
+        return words[_random.Next(words.Count)];
+    }
+
+    private static List<Letter>? TilesFor(string word, LetterManager wheel)
+    {
+        var free = wheel.letters.Where(l => l.SceneObject.ActiveInHierarchy).ToList();
+        var path = new List<Letter>();
+        foreach (var c in word)
+        {
+            var tile = free.FirstOrDefault(l => l.Value == c.ToString());
+            if (tile == null) return null;
+            free.Remove(tile);
+            path.Add(tile);
+        }
+        return path;
+    }
+
+    private static Vector2 Centre(Letter tile) => UiSystem.LocalToScreen(tile.rect, Vector2.Zero);
+}

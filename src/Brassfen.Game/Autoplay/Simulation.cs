@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Scenes;
+using Brassfen.Words;
+
+namespace Brassfen.Autoplay;
+
+/// <summary>
+/// Plays whole levels headless with the bot: menu, tap, countdown, duel, result, bonus or replay,
+/// on the real scene, saving and reporting as a person's game would. The same seed plays the same.
+/// </summary>
+public static class Simulation
+{
+    public static int Run(SimulationOptions options, TextWriter output)
+    {
+        var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new RecordingHaptics(), new SilentAudio());
+        using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
+        var bot = new AutoPlayer(world, options.Skill, options.Seed);
+        world.Input.Source = bot;
+        SceneCatalog.Register(world, options.AssetFolder);
+        world.Scenes.Load(DuelScene.BuildIndex);
+        var host = new HeadlessHost(world, options.FrameTime);
+
+        string? result = null;
+        var words = 0;
+        GameManager.GameDelegate won = () => result = "won", lost = () => result = "lost";
+        LetterManager.PlayerSpawnDelegate counted = _ => words++;
+        GameManager.OnLevelWin += won;
+        GameManager.OnLevelFail += lost;
+        LetterManager.OnPlayerMadeWord += counted;
+        try
+        {
+            var reports = new List<LevelReport>();
+            for (var i = 1; i <= options.Levels; i++)
+            {
+                var game = GameManager.Instance!;
+                host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
+                var level = game.player.level;
+                var started = world.Time.GameTimeExact;
+                words = 0;
+                result = null;
+                var maxFrames = (int)(options.MaxLevelSeconds / options.FrameTime);
+                host.RunUntil(() => result != null, maxFrames);
+                var seconds = world.Time.GameTimeExact - started;
+                var levelCoins = game.currentLevelCoins;
+                // Let the bonus or the replay choice play out, back to the menu.
+                host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
+                var report = new LevelReport(i, level, result ?? "unfinished", words, game.player.coins, levelCoins, seconds);
+                reports.Add(report);
+                output.WriteLine(report);
+                if (result == null) break;
+            }
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"summary: levels={reports.Count} won={reports.Count(r => r.Result == "won")} lost={reports.Count(r => r.Result == "lost")} " +
+                $"words={reports.Sum(r => r.Words)} coins={GameManager.Instance!.player.coins} " +
+                $"game_seconds={world.Time.GameTimeExact:F1} level={GameManager.Instance.player.level}"));
+            return reports.All(r => r.Result != "unfinished") ? 0 : 1;
+        }
+        finally
+        {
+            GameManager.OnLevelWin -= won;
+            GameManager.OnLevelFail -= lost;
+            LetterManager.OnPlayerMadeWord -= counted;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Brassfen.Autoplay;
+
+/// <summary>What a headless run plays: how many levels, with which seed, in which data folder.</summary>
+public sealed record SimulationOptions(int Levels, int Seed, string DataDirectory, string AssetFolder)
+{
+    /// <summary>Frame time of the headless clock; the game runs as at 60 frames a second.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>A level that runs longer than this is stopped and counted as unfinished.</summary>
+    public float MaxLevelSeconds { get; init; } = 600;
+
+    public BotSkill Skill { get; init; } = BotSkill.Default;
+}
