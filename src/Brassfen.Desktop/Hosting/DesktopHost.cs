@@ -43,6 +43,13 @@ internal static class DesktopHost
             error.WriteLine($"Brassfen: {e.Message}");
             return ExitCodes.Failure;
         }
+        catch (Exception e)
+        {
+            // A fault in the game: say so in one line, keep the details for whoever fixes it, close the window.
+            error.WriteLine($"Brassfen: the game stopped after an error: {e.GetType().Name}: {e.Message}");
+            error.WriteLine(e.StackTrace);
+            return ExitCodes.Failure;
+        }
         finally
         {
             Raylib.CloseWindow();
