@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brassfen.Desktop.Audio;
+using Brassfen.Desktop.Commands;
+using Brassfen.Desktop.Input;
+using Brassfen.Desktop.Rendering;
+using Brassfen.Engine;
+using Brassfen.Scenes;
+using Raylib_cs;
+
+namespace Brassfen.Desktop.Hosting;
+
+/// <summary>Opens the window, wires raylib to a fresh world and runs its frames.</summary>
+internal static class DesktopHost
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    private const float MaxFrameTime = 0.1f; // a stall (dragging the window, a debugger) is not a leap in game time
+
+    public static int Run(GameOptions options, WindowRun run, TextWriter error)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            error.WriteLine(DisplayCheck.Message(problem));
+            return ExitCodes.Usage;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Brassfen");
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("Brassfen: the window could not be opened");
+            return ExitCodes.Failure;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
+        Raylib.SetWindowMinSize(180, 320);
+        try
+        {
+            return RunWindow(options, run, error);
+        }
+        catch (StartupException e)
+        {
+            error.WriteLine($"Brassfen: {e.Message}");
+            return ExitCodes.Failure;
+        }
+        catch (Exception e)
+        {
+            // A fault in the game: say so in one line, keep the details for whoever fixes it, close the window.
+            error.WriteLine($"Brassfen: the game stopped after an error: {e.GetType().Name}: {e.Message}");
+            error.WriteLine(e.StackTrace);
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunWindow(GameOptions options, WindowRun run, TextWriter error)
+    {
+        using var font = FontAtlas.LoadEmbedded();
+        using var renderer = new RaylibRenderer(font);
+        using var audio = new DesktopAudio(error);
+        var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio);
+        try
+        {
+            var world = new World(services, options.Seed)
+            {
+                Renderer = renderer,
+                ScreenSize = RenderSize(),
+            };
+            world.Input.Source = new RaylibInput();
+            GameSetup.Start(world, options);
+            return Loop(world, renderer, run, error);
+        }
+        finally
+        {
+            (services.Log as IDisposable)?.Dispose();
+        }
+    }
+
+    private static int Loop(World world, RaylibRenderer renderer, WindowRun run, TextWriter error)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var targetFps = int.MinValue;
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (world.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, targetFps));
+            }
+            world.ScreenSize = RenderSize();
+            var now = clock.Elapsed;
+            var real = (float)(now - last).TotalSeconds;
+            last = now;
+            var delta = run.FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameTime);
+
+            var lastFrame = frame == run.Frames;
+            if (lastFrame) renderer.CapturePath = run.ScreenshotPath;
+            world.Frame(delta, real);
+            if (!lastFrame) continue;
+            if (run.ScreenshotPath == null) return ExitCodes.Ok;
+            if (renderer.CaptureWritten != true)
+            {
+                error.WriteLine($"Brassfen: the screenshot could not be written to {run.ScreenshotPath}");
+                return ExitCodes.Failure;
+            }
+            return ExitCodes.Ok;
+        }
+        if (run.ScreenshotPath == null) return ExitCodes.Ok;
+        error.WriteLine("Brassfen: the window was closed before the screenshot was taken");
+        return ExitCodes.Failure;
+    }
+
+    private static Vector2 RenderSize() => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+}

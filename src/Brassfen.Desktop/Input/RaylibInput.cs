@@ -1,0 +1,53 @@
+using System.Numerics;
+using Brassfen.Desktop.Rendering;
+using Brassfen.Engine;
+using Raylib_cs;
+
+namespace Brassfen.Desktop.Input;
+
+/// <summary>
+/// Reads raylib's input state, which raylib refreshes once per frame (in EndDrawing): the mouse
+/// as the pointer, real touch points as fingers, and the mapped keys. Positions become engine
+/// screen pixels (render size, y up).
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private static readonly (PointerButton Engine, MouseButton Raylib)[] Buttons =
+    [
+        (PointerButton.Primary, MouseButton.Left),
+        (PointerButton.Secondary, MouseButton.Right),
+        (PointerButton.Middle, MouseButton.Middle),
+    ];
+
+    public void Poll(RawInput into)
+    {
+        var toRender = RenderScale();
+        var height = Raylib.GetRenderHeight();
+        var mouse = Raylib.GetMousePosition();
+        into.PointerPosition = RaylibSpace.FromRaylibScreen(mouse * toRender, height);
+        foreach (var (engine, raylib) in Buttons) into.Buttons[(int)engine] = Raylib.IsMouseButtonDown(raylib);
+
+        into.KeysHeld.Clear();
+        foreach (var (key, raylib) in KeyMap.Pairs)
+            if (Raylib.IsKeyDown(raylib)) into.KeysHeld.Add(key);
+        // A tap quicker than a frame is down and up again by the time we look; raylib's queue of
+        // presses still has it, so it counts as held for this one frame.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyMap.ToEngine((KeyboardKey)k) is { } tapped) into.KeysHeld.Add(tapped);
+
+        into.Fingers.Clear();
+        var count = Raylib.GetTouchPointCount();
+        // On the desktop raylib reports a held mouse as one touch point; that is the pointer, not a finger.
+        if (count == 1 && Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.GetTouchPosition(0) == mouse) return;
+        for (var i = 0; i < count; i++)
+            into.Fingers.Add((Raylib.GetTouchPointId(i), RaylibSpace.FromRaylibScreen(Raylib.GetTouchPosition(i) * toRender, height)));
+    }
+
+    /// <summary>Window (screen) coordinates to render pixels; they differ on high-DPI displays.</summary>
+    private static Vector2 RenderScale()
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        return w <= 0 || h <= 0 ? Vector2.One : new Vector2((float)Raylib.GetRenderWidth() / w, (float)Raylib.GetRenderHeight() / h);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Raylib_cs;
+using Camera = Brassfen.Engine.Camera;
+
+namespace Brassfen.Desktop.Rendering;
+
+/// <summary>
+/// Draws a frame from the world's data and nothing else: sky, the current camera's 3D view of the
+/// primitives, lines and particles, world-space texts and sprites, then the screen UI. It owns the
+/// frame's BeginDrawing/EndDrawing, and so is where a requested screenshot is taken.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private readonly FontAtlas _font;
+    private readonly LitShader _shader = new();
+    private readonly PrimitiveMeshes _meshes;
+    private readonly ShapePainter _shapes = new();
+    private readonly UiPainter _ui;
+    private readonly SceneDrawables _scene = new();
+    private readonly List<(float Distance, MeshRenderer Mesh)> _transparent = new();
+    private readonly List<(float Distance, int Index)> _flat = new();
+    private readonly Texture2D _particle;
+
+    public RaylibRenderer(FontAtlas font)
+    {
+        _font = font;
+        _meshes = new PrimitiveMeshes(_shader.Shader);
+        _ui = new UiPainter(font, _shapes);
+        var image = Raylib.GenImageGradientRadial(64, 64, 0.55f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        _particle = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_particle, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Set to a file path to save the next frame there as a PNG, just before it is shown.</summary>
+    public string? CapturePath { get; set; }
+
+    /// <summary>Whether the last requested capture was written.</summary>
+    public bool? CaptureWritten { get; private set; }
+
+    public void Draw(World world)
+    {
+        var screen = world.ScreenSize;
+        Raylib.BeginDrawing();
+        var settings = world.Render;
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom));
+        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, RaylibSpace.ToRaylib(settings.SkyTop), RaylibSpace.ToRaylib(settings.SkyBottom));
+
+        _scene.Collect(world);
+        var camera = Camera.Current(world);
+        if (camera != null)
+        {
+            Draw3D(world, camera);
+            DrawFlat(camera, screen);
+        }
+        _ui.Draw(world, screen.Y);
+
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            Rlgl.DrawRenderBatchActive();
+            var shot = Raylib.LoadImageFromScreen();
+            CaptureWritten = Raylib.ExportImage(shot, path);
+            Raylib.UnloadImage(shot);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void Draw3D(World world, Camera camera)
+    {
+        var t = camera.Transform;
+        var view = RaylibSpace.ToRaylib(camera);
+        var eye = view.Position;
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), eye);
+
+        _transparent.Clear();
+        foreach (var m in _scene.Meshes)
+        {
+            var color = m.Material.Color;
+            if (color.A <= 0) continue;
+            if (color.A < 1)
+            {
+                _transparent.Add((Vector3.DistanceSquared(m.Transform.Position, t.Position), m));
+                continue;
+            }
+            DrawMesh(m);
+        }
+        // See-through shapes last and farthest first, so what is behind them shows.
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (_, m) in _transparent) DrawMesh(m);
+        _shader.SetUnlit(false);
+
+        foreach (var line in _scene.Lines) DrawLine(line);
+        DrawParticles(view);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawMesh(MeshRenderer m)
+    {
+        _shader.SetUnlit(m.Material.Unlit);
+        _meshes.Draw(m.Primitive, m.Transform.LocalToWorld, RaylibSpace.ToRaylib(m.Material.Color));
+    }
+
+    private static void DrawLine(LineRenderer line)
+    {
+        var points = line.Positions;
+        if (points.Count < 2 || line.Width <= 0) return;
+        var color = RaylibSpace.ToRaylib(line.Color);
+        var radius = line.Width / 2;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var a = RaylibSpace.ToRaylib(points[i - 1]);
+            var b = RaylibSpace.ToRaylib(points[i]);
+            Raylib.DrawCylinderEx(a, b, radius, radius, 8, color);
+            Raylib.DrawSphereEx(b, radius, 4, 8, color);
+        }
+    }
+
+    private void DrawParticles(Camera3D view)
+    {
+        if (_scene.Particles.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask(); // soft particles blend over each other in any order
+        foreach (var effect in _scene.Particles)
+        {
+            foreach (var p in effect.Particles)
+            {
+                var (color, size) = effect.Look(p);
+                if (size <= 0 || color.A <= 0) continue;
+                Raylib.DrawBillboard(view, _particle, RaylibSpace.ToRaylib(p.Position), size, RaylibSpace.ToRaylib(color));
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>World texts and sprites: projected with the engine's camera, drawn flat, farthest first, sized by distance.</summary>
+    private void DrawFlat(Camera camera, Vector2 screen)
+    {
+        var items = _scene.Texts.Count + _scene.Sprites.Count;
+        if (items == 0) return;
+        _flat.Clear();
+        for (var i = 0; i < items; i++)
+        {
+            Component c = i < _scene.Texts.Count ? _scene.Texts[i] : _scene.Sprites[i - _scene.Texts.Count];
+            var p = camera.WorldToScreenPoint(c.Transform.Position, screen);
+            if (p.Z > camera.Near) _flat.Add((p.Z, i));
+        }
+        _flat.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        var pixelsPerUnitAtOne = screen.Y / 2 / MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2);
+        foreach (var (distance, i) in _flat)
+        {
+            Component c = i < _scene.Texts.Count ? _scene.Texts[i] : _scene.Sprites[i - _scene.Texts.Count];
+            var p = camera.WorldToScreenPoint(c.Transform.Position, screen);
+            var at = RaylibSpace.ToRaylibScreen(new Vector2(p.X, p.Y), screen.Y);
+            var scale = pixelsPerUnitAtOne / distance;
+            if (c is WorldText text) DrawWorldText(text, at, text.Size * scale);
+            else if (c is WorldSprite sprite)
+            {
+                var size = sprite.Size * scale;
+                _shapes.Draw(sprite.Sprite, new DrawRect(at.X - size.X / 2, at.Y - size.Y / 2, size.X, size.Y), 0.25f,
+                    FillMethod.None, 1, RaylibSpace.ToRaylib(sprite.Color), null);
+            }
+        }
+    }
+
+    private void DrawWorldText(WorldText text, Vector2 centre, float size)
+    {
+        if (string.IsNullOrEmpty(text.Text) || size < 1) return;
+        var extent = _font.Measure(text.Text, size);
+        var at = centre - extent / 2;
+        if (text.Outline is { } outline)
+        {
+            var o = MathF.Max(1, size * 0.06f);
+            var oc = RaylibSpace.ToRaylib(outline);
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.PI / 4;
+                _font.Draw(text.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, oc);
+            }
+        }
+        _font.Draw(text.Text, at, size, RaylibSpace.ToRaylib(text.Color));
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_particle);
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

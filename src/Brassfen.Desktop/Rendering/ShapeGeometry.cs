@@ -1,0 +1,162 @@
+using System.Numerics;
+using Brassfen.Engine;
+
+namespace Brassfen.Desktop.Rendering;
+
+/// <summary>
+/// Outlines of the built-in sprite shapes as convex polygons in drawing coordinates (y down), and
+/// the cuts that partial fills make of them. No raylib here, so the shapes can be checked in tests.
+/// </summary>
+internal static class ShapeGeometry
+{
+    public const int CircleSegments = 64;
+    public const int CornerSegments = 10;
+
+    /// <summary>The outline of a rectangle, rounded rectangle or ellipse filling the rectangle, going clockwise on screen.</summary>
+    public static void Outline(Sprite sprite, DrawRect r, float roundness, List<Vector2> into)
+    {
+        into.Clear();
+        switch (sprite)
+        {
+            case Sprite.Rounded:
+                var radius = Math.Clamp(roundness, 0, 0.5f) * MathF.Min(r.W, r.H);
+                if (radius <= 0.01f) goto default;
+                Corner(into, new Vector2(r.Right - radius, r.Y + radius), radius, -90); // top right
+                Corner(into, new Vector2(r.Right - radius, r.Bottom - radius), radius, 0);
+                Corner(into, new Vector2(r.X + radius, r.Bottom - radius), radius, 90);
+                Corner(into, new Vector2(r.X + radius, r.Y + radius), radius, 180);
+                break;
+            case Sprite.Circle or Sprite.Coin or Sprite.Ring:
+                Ellipse(r, 1, into);
+                break;
+            default:
+                into.Add(new Vector2(r.X, r.Y));
+                into.Add(new Vector2(r.Right, r.Y));
+                into.Add(new Vector2(r.Right, r.Bottom));
+                into.Add(new Vector2(r.X, r.Bottom));
+                break;
+        }
+    }
+
+    /// <summary>An ellipse inside the rectangle, scaled about its centre.</summary>
+    public static void Ellipse(DrawRect r, float scale, List<Vector2> into)
+    {
+        into.Clear();
+        var c = r.Centre;
+        for (var i = 0; i < CircleSegments; i++)
+        {
+            var a = i * MathF.Tau / CircleSegments;
+            into.Add(c + new Vector2(MathF.Sin(a) * r.W / 2 * scale, -MathF.Cos(a) * r.H / 2 * scale));
+        }
+    }
+
+    /// <summary>An arrow pointing up: the head and the shaft, each convex.</summary>
+    public static void Arrow(DrawRect r, List<Vector2> head, List<Vector2> shaft)
+    {
+        head.Clear();
+        shaft.Clear();
+        var neck = r.Y + r.H * 0.55f;
+        head.Add(new Vector2(r.X + r.W / 2, r.Y));
+        head.Add(new Vector2(r.Right, neck));
+        head.Add(new Vector2(r.X, neck));
+        var half = r.W * 0.2f;
+        var c = r.X + r.W / 2;
+        shaft.Add(new Vector2(c - half, neck - 1));
+        shaft.Add(new Vector2(c + half, neck - 1));
+        shaft.Add(new Vector2(c + half, r.Bottom));
+        shaft.Add(new Vector2(c - half, r.Bottom));
+    }
+
+    /// <summary>Keeps the part of a convex polygon left of x = limit (a horizontal fill from the left).</summary>
+    public static void KeepLeftOf(List<Vector2> polygon, float limit, List<Vector2> into) =>
+        Clip(polygon, into, p => limit - p.X, (a, b) => (limit - a.X) / (b.X - a.X));
+
+    /// <summary>Keeps the part of a convex polygon below y = limit on screen (a vertical fill from the bottom).</summary>
+    public static void KeepBelow(List<Vector2> polygon, float limit, List<Vector2> into) =>
+        Clip(polygon, into, p => p.Y - limit, (a, b) => (limit - a.Y) / (b.Y - a.Y));
+
+    /// <summary>
+    /// A triangle fan (centre first) covering the share <paramref name="amount"/> of a convex polygon
+    /// around its centre, sweeping clockwise from straight up, as a radial 360 fill does.
+    /// </summary>
+    public static void RadialFan(List<Vector2> polygon, Vector2 centre, float amount, List<Vector2> into)
+    {
+        into.Clear();
+        if (amount <= 0 || polygon.Count < 3) return;
+        var limit = MathF.Min(amount, 1) * MathF.Tau;
+        into.Add(centre);
+        into.Add(RayHit(polygon, centre, 0));
+        // The polygon is convex around its centre, so its corners in angle order are its corners in order.
+        var start = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var a = AngleOf(polygon[i] - centre);
+            if (a < best)
+            {
+                best = a;
+                start = i;
+            }
+        }
+        for (var k = 0; k < polygon.Count; k++)
+        {
+            var p = polygon[(start + k) % polygon.Count];
+            var a = AngleOf(p - centre);
+            if (a <= 1e-5f) continue;
+            if (a >= limit) break;
+            into.Add(p);
+        }
+        into.Add(RayHit(polygon, centre, limit));
+    }
+
+    /// <summary>Clockwise angle on screen from straight up, in [0, 2π).</summary>
+    public static float AngleOf(Vector2 d)
+    {
+        var a = MathF.Atan2(d.X, -d.Y);
+        return a < 0 ? a + MathF.Tau : a;
+    }
+
+    private static Vector2 RayHit(List<Vector2> polygon, Vector2 centre, float angle)
+    {
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var nearest = float.MaxValue;
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var a = polygon[i];
+            var e = polygon[(i + 1) % polygon.Count] - a;
+            var den = Cross(dir, e);
+            if (MathF.Abs(den) < 1e-9f) continue;
+            var w = a - centre;
+            var t = Cross(w, e) / den;
+            var s = Cross(w, dir) / den;
+            if (t >= 0 && s is >= -1e-4f and <= 1 + 1e-4f && t < nearest) nearest = t;
+        }
+        return nearest == float.MaxValue ? centre : centre + dir * nearest;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static void Corner(List<Vector2> into, Vector2 centre, float radius, float fromDegrees)
+    {
+        for (var i = 0; i <= CornerSegments; i++)
+        {
+            var a = (fromDegrees + 90f * i / CornerSegments) * Euler.Deg2Rad;
+            into.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+        }
+    }
+
+    // One pass of Sutherland–Hodgman: inside(p) >= 0 keeps p; cut(a, b) is where the edge a→b crosses.
+    private static void Clip(List<Vector2> polygon, List<Vector2> into, Func<Vector2, float> inside, Func<Vector2, Vector2, float> cut)
+    {
+        into.Clear();
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Count];
+            var ina = inside(a) >= 0;
+            var inb = inside(b) >= 0;
+            if (ina) into.Add(a);
+            if (ina != inb) into.Add(Vector2.Lerp(a, b, cut(a, b)));
+        }
+    }
+}

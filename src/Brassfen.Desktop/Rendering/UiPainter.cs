@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Raylib_cs;
+using Transform = Brassfen.Engine.Transform;
+
+namespace Brassfen.Desktop.Rendering;
+
+/// <summary>
+/// Draws the screen UI: canvases in sort order, each tree parent first, later siblings on top.
+/// Each element draws in its own rectangle's space through one matrix (its local-to-screen
+/// matrix with y flipped), so scale pops and rotations come out of the engine's transforms as they are.
+/// </summary>
+internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
+{
+    private readonly List<Canvas> _canvases = new();
+
+    public void Draw(World world, float screenHeight)
+    {
+        world.Ui.SortedCanvases(_canvases);
+        Rlgl.DisableBackfaceCulling(); // a mirrored (negative) scale must not make an element vanish
+        foreach (var canvas in _canvases) DrawTree(canvas.Transform, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTree(Transform t, float screenHeight)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        if (t is RectTransform rect)
+        {
+            var drawn = false;
+            foreach (var c in obj.Components)
+            {
+                if (c is not UiGraphic g || !g.IsActiveAndEnabled) continue;
+                if (!drawn)
+                {
+                    Rlgl.PushMatrix();
+                    var m = RaylibSpace.UiDrawing(rect.LocalToWorld, screenHeight);
+                    Rlgl.MultMatrixf((float*)&m); // System.Numerics' memory order is the column-major order GL expects
+                    drawn = true;
+                }
+                Draw(g, rect);
+            }
+            if (drawn) Rlgl.PopMatrix();
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i], screenHeight);
+    }
+
+    private void Draw(UiGraphic g, RectTransform rect)
+    {
+        var (min, size) = rect.Rect;
+        var r = DrawRect.FromLocal(min, size);
+        switch (g)
+        {
+            case UiImage image:
+                shapes.Draw(image.Sprite, r, image.Roundness, image.FillMethod, image.FillAmount, RaylibSpace.ToRaylib(image.Color),
+                    image.Outline is { } o ? RaylibSpace.ToRaylib(o) : null);
+                break;
+            case UiText text:
+                DrawText(text, r);
+                break;
+            case UiLine line:
+                DrawLine(line);
+                break;
+        }
+    }
+
+    private void DrawText(UiText text, DrawRect r)
+    {
+        if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0) return;
+        var size = text.FontSize;
+        var lineHeight = size * 1.15f;
+        var lines = text.Text.Split('\n');
+        var top = r.Y + (r.H - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var width = font.Measure(line, size).X;
+            var x = text.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.Right - width,
+                _ => r.X + (r.W - width) / 2,
+            };
+            var at = new Vector2(x, top + i * lineHeight);
+            if (text.Shadow is { } shadow) font.Draw(line, at + new Vector2(0, size * 0.06f), size, RaylibSpace.ToRaylib(shadow));
+            font.Draw(line, at, size, RaylibSpace.ToRaylib(text.Color));
+        }
+    }
+
+    private static void DrawLine(UiLine line)
+    {
+        var points = line.Points;
+        if (points.Count == 0 || line.Thickness <= 0) return;
+        var color = RaylibSpace.ToRaylib(line.Color);
+        var half = line.Thickness / 2;
+        // Points are in the rectangle's y-up space; drawing space has y down.
+        var previous = new Vector2(points[0].X, -points[0].Y);
+        Raylib.DrawCircleV(previous, half, color);
+        for (var i = 1; i < points.Count; i++)
+        {
+            var p = new Vector2(points[i].X, -points[i].Y);
+            Raylib.DrawLineEx(previous, p, line.Thickness, color);
+            Raylib.DrawCircleV(p, half, color); // round joins and ends
+            previous = p;
+        }
+    }
+}

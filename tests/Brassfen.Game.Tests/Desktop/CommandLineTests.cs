@@ -1,0 +1,108 @@
+using Brassfen.Desktop.Commands;
+
+namespace Brassfen.Game.Tests.Desktop;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--seed", "--seed abc")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--out", "screenshot")]
+    [InlineData("--frames", "screenshot --out a.png --frames 0")]
+    [InlineData("--frames", "screenshot --out a.png --frames many")]
+    [InlineData("--seed", "screenshot --out a.png --seed 99999999999")]
+    public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
+    {
+        var (code, output, error) = Run(commandLine.Split(' '));
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal("", output);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Brassfen: ", lines[0]);
+        Assert.Contains(named, lines[0]);
+        Assert.StartsWith("Usage: Brassfen", lines[1]);
+    }
+
+    [Fact]
+    public void BadArgument_InTheRealProcess_ExitsWithCode2()
+    {
+        var run = ProgramRun.Start(["--seed", "twelve", "--data-dir", _dir]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--seed", run.ErrorLines[0]);
+        Assert.Contains("twelve", run.ErrorLines[0]);
+    }
+
+    [Fact]
+    public void Help_ListsTheScreenshotCommand_AndSucceeds()
+    {
+        var (code, output, _) = Run(["--help"]);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Contains("screenshot", output);
+        Assert.Contains("--data-dir", output);
+    }
+
+    public static TheoryData<string, string> BadOutputs => new()
+    {
+        { "picture.jpg", "must name a .png file" },
+        { "existing.png", "is a folder" },
+        { "blocker/inside/shot.png", "could not be created" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOutputs))]
+    public void Screenshot_WithAnUnwritableOut_SaysWhy_BeforeOpeningAWindow(string relative, string why)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "existing.png"));
+        File.WriteAllText(Path.Combine(_dir, "blocker"), "a file where a folder would go");
+
+        var (code, _, error) = Run(["screenshot", "--out", Path.Combine(_dir, relative), "--data-dir", _dir]);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--out", error);
+        Assert.Contains(why, error);
+    }
+
+    [Fact]
+    public void DataFolderThatCannotBeCreated_IsAClearError_ExitCode2()
+    {
+        var blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "a file where a folder would go");
+
+        var (code, _, error) = Run(["--data-dir", Path.Combine(blocker, "data")]);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.StartsWith("Brassfen: data folder ", error);
+        Assert.Contains(blocker, error);
+    }
+
+    [Fact]
+    public void WithoutADisplay_ExitsWithCode2_NamingTheMissingDisplay()
+    {
+        var shot = Path.Combine(_dir, "never.png");
+
+        var play = ProgramRun.Start(["--data-dir", _dir], env => env.Remove("DISPLAY"));
+        var screenshot = ProgramRun.Start(["screenshot", "--out", shot, "--data-dir", _dir], env => env.Remove("DISPLAY"));
+
+        foreach (var run in new[] { play, screenshot })
+        {
+            Assert.Equal(2, run.ExitCode);
+            Assert.Equal("Brassfen: no display: DISPLAY is not set (run under a desktop session or xvfb-run)", Assert.Single(run.ErrorLines));
+        }
+        Assert.False(File.Exists(shot));
+    }
+
+    private static (int Code, string Output, string Error) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Cli.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+}

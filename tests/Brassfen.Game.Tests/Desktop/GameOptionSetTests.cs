@@ -1,0 +1,31 @@
+using System.CommandLine;
+using Brassfen.Desktop.Commands;
+
+namespace Brassfen.Game.Tests.Desktop;
+
+public sealed class GameOptionSetTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-options-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("", null, false)]
+    [InlineData("--seed 0", 0, false)]
+    [InlineData("--seed -12 --autoplay", -12, true)]
+    public void Options_ReachTheGame_AsGiven(string extra, int? seed, bool autoplay)
+    {
+        var set = new GameOptionSet();
+        var command = new RootCommand();
+        set.AddTo(command);
+        var data = Path.Combine(_dir, "fresh", "data");
+        var args = new List<string> { "--data-dir", data };
+        args.AddRange(extra.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        var options = set.Resolve(command.Parse(args), TextWriter.Null);
+
+        Assert.NotNull(options);
+        Assert.Equal((data, seed, autoplay), (options.DataDirectory, options.Seed, options.Autoplay));
+        Assert.True(Directory.Exists(data), "the data folder is created when missing");
+    }
+}

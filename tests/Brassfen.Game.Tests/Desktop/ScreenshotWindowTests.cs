@@ -1,0 +1,28 @@
+namespace Brassfen.Game.Tests.Desktop;
+
+/// <summary>The game in a real window: what a player would see on the first screen.</summary>
+public sealed class ScreenshotWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-shot-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void Screenshot_IsAWindowSizedPng_WithAScene()
+    {
+        var shot = Path.Combine(_dir, "not", "yet", "there.png");
+
+        var run = ProgramRun.Start(["screenshot", "--out", shot, "--frames", "20", "--data-dir", Path.Combine(_dir, "data")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // A lit 3D scene with text has shading and anti-aliased edges: many colours, not a cleared screen.
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 3)
+            for (var x = 0; x < image.Width; x += 3)
+                colours.Add(image[x, y]);
+        Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
+        Assert.NotEqual(image[image.Width / 2, 0], image[image.Width / 2, image.Height - 1]);
+    }
+}

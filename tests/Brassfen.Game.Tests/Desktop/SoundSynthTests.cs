@@ -1,0 +1,49 @@
+using Brassfen.Desktop.Audio;
+using Brassfen.Engine;
+
+namespace Brassfen.Game.Tests.Desktop;
+
+public sealed class SoundSynthTests
+{
+    public static TheoryData<string> Effects => new(SoundSynth.EffectNames);
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Effect_IsAudible_AndStartsAndEndsSilent(string name)
+    {
+        var samples = SoundSynth.Effect(name);
+
+        Assert.InRange(samples.Length, SoundSynth.SampleRate / 50, SoundSynth.SampleRate * 2);
+        Assert.InRange(Peak(samples), 0.2, 1.0);
+        Assert.True(Math.Abs(samples[0]) < 2000 && Math.Abs(samples[^1]) < 2000, "a hard start or end clicks");
+    }
+
+    [Fact]
+    public void HapticClicks_AreShortQuiet_AndEachPresetSoundsDifferent()
+    {
+        var clicks = Enum.GetValues<HapticPreset>().ToDictionary(p => p, SoundSynth.Click);
+
+        foreach (var samples in clicks.Values)
+        {
+            Assert.InRange(samples.Length, 1, SoundSynth.SampleRate / 25); // under 40 ms
+            Assert.InRange(Peak(samples), 0.05, 0.35);
+        }
+        Assert.Equal(clicks.Count, clicks.Values.Select(s => CrossingsPerSecond(s) / 50).Distinct().Count());
+    }
+
+    [Fact]
+    public void UnknownEffect_IsRefused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => SoundSynth.Effect("kazoo"));
+    }
+
+    private static double Peak(short[] samples) => samples.Max(s => Math.Abs((int)s)) / (double)short.MaxValue;
+
+    private static int CrossingsPerSecond(short[] samples)
+    {
+        var crossings = 0;
+        for (var i = 1; i < samples.Length; i++)
+            if (samples[i - 1] < 0 != samples[i] < 0) crossings++;
+        return (int)(crossings * (double)SoundSynth.SampleRate / samples.Length);
+    }
+}
