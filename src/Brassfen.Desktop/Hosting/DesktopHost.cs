@@ -43,6 +43,12 @@ internal static class DesktopHost
             error.WriteLine($"Brassfen: {e.Message}");
             return ExitCodes.Failure;
         }
+        catch (AssetException e)
+        {
+            // A missing or unusable word list: the game cannot start without it.
+            error.WriteLine($"Brassfen: {e.Message}");
+            return ExitCodes.Failure;
+        }
         catch (Exception e)
         {
             // A fault in the game: say so in one line, keep the details for whoever fixes it, close the window.

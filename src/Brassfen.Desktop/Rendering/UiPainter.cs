@@ -93,7 +93,7 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
     private static void DrawLine(UiLine line)
     {
         var points = line.Points;
-        if (points.Count == 0 || line.Thickness <= 0) return;
+        if (points.Count < 2 || line.Thickness <= 0) return; // a single point is the pointer alone: no line yet
         var color = RaylibSpace.ToRaylib(line.Color);
         var half = line.Thickness / 2;
         // Points are in the rectangle's y-up space; drawing space has y down.

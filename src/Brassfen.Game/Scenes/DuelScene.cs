@@ -31,6 +31,7 @@ public static class DuelScene
         var letterSets = TextAsset.Load(Path.Combine(assetFolder, AssetNames.LetterSets));
         var dictionary = TextAsset.Load(Path.Combine(assetFolder, AssetNames.Dictionary));
 
+        world.Render.LightColor = new Color(0.72f, 0.72f, 0.7f); // with the ambient, lit tops stay just short of white
         world.Render.SkyTop = Palette.SkyTop;
         world.Render.SkyBottom = Palette.SkyBottom;
         world.Render.Fog = true;

@@ -22,7 +22,7 @@ public static class FieldBuilder
     {
         var root = world.CreateObject("Field");
         Box(world, "Grass", root.Transform, new Vector3(0, -0.5f, 18), new Vector3(80, 1, 120), Palette.Field);
-        Box(world, "Lane", root.Transform, new Vector3(0, 0.01f, 18), new Vector3(DuelLayout.FieldWidth, 0.02f, 40), Palette.Path,
+        Box(world, "Lane", root.Transform, new Vector3(0, 0.01f, 15), new Vector3(DuelLayout.FieldWidth, 0.02f, 34), Palette.Path,
             Primitive.Plane);
         for (var side = -1; side <= 1; side += 2)
         for (var i = 0; i < 6; i++)

@@ -62,7 +62,7 @@ public static class HubPages
 
         // Settings sit above the pages, the flying coins above everything.
         var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),
-            "≡", Palette.Panel, out _, 60);
+            "⚙", Palette.Panel, out _, 64);
         var settingsPanel = Image(world, "SettingsPanel", root, TopLeft, new Vector2(420, 150), new Vector2(260, -220),
             Palette.Panel, Sprite.Rounded, raycast: true).SceneObject;
         settingsPanel.SetActive(false);

@@ -41,11 +41,12 @@ public static class WheelBuilder
         var wheelObj = Rect(world, "Wheel", panel, Center, new Vector2(WheelLayout.WheelSize, WheelLayout.WheelSize),
             WheelLayout.WheelCentre);
         var wheel = wheelObj.Transform;
+        var circleCentre = new Vector2(0, WheelLayout.WheelSize / 2 - 250);
         var fill = Image(world, "NewLettersRing", wheel, Center, new Vector2(WheelLayout.DiscSize + 40, WheelLayout.DiscSize + 40),
-            Vector2.Zero, Palette.Gold, Sprite.Ring);
+            circleCentre, Palette.Gold, Sprite.Ring);
         fill.FillMethod = FillMethod.Radial360;
         fill.FillAmount = 0;
-        var disc = Image(world, "Disc", wheel, Center, new Vector2(WheelLayout.DiscSize, WheelLayout.DiscSize), Vector2.Zero,
+        var disc = Image(world, "Disc", wheel, Center, new Vector2(WheelLayout.DiscSize, WheelLayout.DiscSize), circleCentre,
             Palette.Cream, Sprite.Circle);
         disc.Outline = Palette.Wood;
         var line = Rect(world, "Line", wheel, Center, new Vector2(10, 10), Vector2.Zero).AddComponent<UiLine>();

@@ -50,9 +50,13 @@ public class LetterWheelTests
         w.Deal("STONE");
         w.Manager.SetLetters("CATS");
         duel.Host.Step(3);
+        var before = w.Manager.letters.ToDictionary(l => l, l => l.rect.LocalPosition.Length());
         w.Manager.SetLetters("BREAD");
-        var tile = w.Manager.letters.First(l => l.SceneObject.ActiveInHierarchy);
-        var start = tile.rect.LocalPosition.Length();
+        // The tile farthest out that is still dealt, so that two frames cannot carry it through the
+        // centre and out again.
+        var tile = w.Manager.letters.Where(l => l.SceneObject.ActiveInHierarchy).MaxBy(l => before[l])!;
+        var start = before[tile];
+        Assert.True(start > 100);
         duel.Host.Step(2);
         Assert.True(tile.rect.LocalPosition.Length() < start, "the tile heads for the centre first");
     }
