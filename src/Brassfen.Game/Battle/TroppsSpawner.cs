@@ -1,0 +1,96 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Feedback;
+
+namespace Brassfen.Battle;
+
+/// <summary>
+/// Puts both sides' troops on the field from two fixed pools, in strict rotation, in a row around
+/// each side's start point, and keeps a list per side of the troops it has put there.
+/// </summary>
+public sealed class TroppsSpawner : Component
+{
+    public RisingScoresPool? risingScores;
+
+    public static TroppsSpawner? Instance { get; private set; }
+
+    public Transform playerStartPos = null!;
+    public Transform opponentStartPos = null!;
+    public Template enemyTroop = null!;
+    public Template playerTroop = null!;
+    public Queue<Troop> enemyPool = new();
+    public Queue<Troop> playerPool = new();
+    public int poolSize;
+    public List<Troop> enemies = new();
+    public List<Troop> players = new();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        poolSize = 50;
+        enemyPool = new Queue<Troop>();
+        playerPool = new Queue<Troop>();
+        Fill(enemyPool, enemyTroop);
+        Fill(playerPool, playerTroop);
+    }
+
+    protected override void Start() => risingScores = RisingScoresPool.Instance;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Shows "+amount" and puts that many player troops on the field.</summary>
+    public void SpawnPlayer(int amount)
+    {
+        risingScores?.Score(amount);
+        Spawn(amount, playerStartPos, playerPool, players);
+    }
+
+    public void SpawnEnemies(int amount) => Spawn(amount, opponentStartPos, enemyPool, enemies);
+
+    public void RemoveFromActiveList(Troop troop)
+    {
+        if (!enemies.Remove(troop)) players.Remove(troop);
+    }
+
+    private static void Spawn(int amount, Transform start, Queue<Troop> pool, List<Troop> onField)
+    {
+        // Offsets along world x, one unit apart: 0, -1, +1, -2, +2, ...
+        var k = 0;
+        for (var i = 0; i < amount; i++)
+        {
+            var p = start.Position;
+            Vector3 offset;
+            if (i % 2 == 0)
+            {
+                offset = new Vector3(1, 0, 0) * k;
+                k++;
+            }
+            else
+            {
+                offset = new Vector3(-1, 0, 0) * k;
+            }
+            var q = p + offset;
+            var troop = pool.Dequeue();
+            troop.Transform.Position = q;
+            troop.SceneObject.SetActive(true);
+            pool.Enqueue(troop);
+            onField.Add(troop);
+            ParticlePool.Instance?.Smoke(q);
+        }
+    }
+
+    private void Fill(Queue<Troop> pool, Template? template)
+    {
+        if (template == null) throw new InvalidOperationException($"{Name}: a troop template is not set");
+        for (var i = 0; i < poolSize; i++)
+        {
+            var copy = Instantiate(template, Transform);
+            copy.SetActive(false);
+            pool.Enqueue(copy.GetComponent<Troop>()
+                ?? throw new InvalidOperationException($"troop template '{template.Name}' has no Troop on its root"));
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Brassfen.Engine;
+
+namespace Brassfen.Feedback;
+
+/// <summary>
+/// The battle's effects, made once and reused in strict rotation: both sides' splashes, the spawn
+/// smoke and the minus-score marker. Each call plays the next object of one rotation at a point.
+/// </summary>
+public sealed class ParticlePool : Component
+{
+    public static ParticlePool? Instance { get; private set; }
+
+    public Template splash = null!;
+    public Queue<ParticleEffect> splashPool = new();
+    public Template splashOpponent = null!;
+    public Queue<ParticleEffect> splashOpponentPool = new();
+    public Template smoke = null!;
+    public Queue<ParticleEffect> smokePool = new();
+    public Template minusScore = null!;
+    public Queue<SceneObject> minusScorePool = new();
+    public int poolSize = 10;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive) Destroy(SceneObject);
+        else Instance = this;
+        CreatePool(splashPool, splash);
+        CreatePool(smokePool, smoke);
+        CreatePool(splashOpponentPool, splashOpponent);
+        CreatePool(minusScorePool, minusScore);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>A player troop leaving the field.</summary>
+    public void Splash(Vector3 pos) => PlayParticle(pos, splashPool);
+
+    /// <summary>An opponent troop leaving the field.</summary>
+    public void OpponentSplash(Vector3 pos) => PlayParticle(pos, splashOpponentPool);
+
+    /// <summary>A troop arriving on the field.</summary>
+    public void Smoke(Vector3 pos) => PlayParticle(pos, smokePool);
+
+    /// <summary>A castle hit. The marker ends its own show; the pool only moves and activates it.</summary>
+    public void MinusScore(Vector3 pos) => PlayParticle(pos, minusScorePool);
+
+    private static void PlayParticle(Vector3 pos, Queue<ParticleEffect> pool)
+    {
+        if (!pool.TryDequeue(out var effect)) return; // a pool of size 0 plays nothing
+        effect.Transform.Position = pos;
+        effect.Play();
+        pool.Enqueue(effect);
+    }
+
+    private static void PlayParticle(Vector3 pos, Queue<SceneObject> pool)
+    {
+        if (!pool.TryDequeue(out var marker)) return;
+        marker.Transform.Position = pos;
+        marker.SetActive(true);
+        pool.Enqueue(marker);
+    }
+
+    private void CreatePool(Queue<ParticleEffect> pool, Template template)
+    {
+        for (var i = 0; i < poolSize; i++)
+        {
+            var copy = Instantiate(Required(template), Transform);
+            pool.Enqueue(copy.GetComponent<ParticleEffect>()
+                ?? throw new InvalidOperationException($"effect template '{template.Name}' has no ParticleEffect on its root"));
+        }
+    }
+
+    private void CreatePool(Queue<SceneObject> pool, Template template)
+    {
+        for (var i = 0; i < poolSize; i++) pool.Enqueue(Instantiate(Required(template), Transform));
+    }
+
+    private Template Required(Template? template) =>
+        template ?? throw new InvalidOperationException($"{Name}: an effect template is not set");
+}

@@ -1,0 +1,51 @@
+using Brassfen.Engine;
+
+namespace Brassfen.Feedback;
+
+/// <summary>The "+N" texts of the player's words, made before the first frame and reused in rotation.</summary>
+public sealed class RisingScoresPool : Component
+{
+    public static RisingScoresPool? Instance { get; private set; }
+
+    public Template risingScore = null!;
+    public Queue<RisingText> scorePool = new();
+    public int poolSize = 100;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void Start()
+    {
+        if (risingScore == null) throw new InvalidOperationException($"{Name}: the score text template is not set");
+        scorePool = new Queue<RisingText>();
+        for (var i = 0; i < poolSize; i++)
+        {
+            var copy = Instantiate(risingScore, Transform);
+            copy.SetActive(false);
+            scorePool.Enqueue(copy.GetComponent<RisingText>()
+                ?? throw new InvalidOperationException($"score template '{risingScore.Name}' has no RisingText on its root"));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Shows "+" and the points; negative points show nothing.</summary>
+    public void Score(int points)
+    {
+        if (points < 0) return;
+        if (!scorePool.TryDequeue(out var score)) return; // a pool of size 0 shows nothing
+        score.points = points;
+        score.SceneObject.SetActive(true);
+        scorePool.Enqueue(score);
+    }
+}

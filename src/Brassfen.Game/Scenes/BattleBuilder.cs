@@ -1,0 +1,167 @@
+using System.Numerics;
+using Brassfen.Battle;
+using Brassfen.Engine;
+using Brassfen.Feedback;
+
+namespace Brassfen.Scenes;
+
+/// <summary>
+/// The battle's scene data: the troop spawner with both sides' troop figures, the two start
+/// points, the effect pool (splashes, spawn smoke, minus markers) and the pool of "+N" texts.
+/// </summary>
+public static class BattleBuilder
+{
+    // Soft grey-white, so a spawn puff reads as dust over both the green field and the pale lane.
+    private static readonly Color SmokeStart = new(0.97f, 0.97f, 0.95f, 0.85f);
+    private static readonly Color SmokeEnd = new(0.86f, 0.86f, 0.84f, 0);
+    private static readonly Color ScoreShadow = Color.Hex(0x5A3A00, 0.8f);
+
+    /// <summary>Builds the battle; the "+N" texts go on <paramref name="canvasRoot"/>, the rest in the world.
+    /// Creation callbacks run once every reference is set, whether or not the caller batches them.</summary>
+    public static BattleHandles Build(World world, Transform canvasRoot) => world.Construct(() => BuildNow(world, canvasRoot));
+
+    private static BattleHandles BuildNow(World world, Transform canvasRoot)
+    {
+        var root = world.CreateObject("Battle").Transform;
+        var playerStart = world.CreateObject("PlayerStartPos", root).Transform;
+        playerStart.Position = BattleLayout.PlayerStart;
+        var opponentStart = world.CreateObject("OpponentStartPos", root).Transform;
+        opponentStart.Position = BattleLayout.OpponentStart;
+
+        var particles = world.CreateObject("ParticlePool", root).AddComponent<ParticlePool>();
+        var seed = 0;
+        particles.splash = Burst("Splash", ++seed * 100, fx => SplashLook(fx, Palette.PlayerBlue, Palette.PlayerBlueDark));
+        particles.splashOpponent = Burst("OpponentSplash", ++seed * 100, fx => SplashLook(fx, Palette.EnemyOrange, Palette.EnemyOrangeDark));
+        particles.smoke = Burst("Smoke", ++seed * 100, SmokeLook);
+        particles.minusScore = MinusMarkerTemplate();
+
+        var scores = world.CreateUiObject("RisingScoresPool", canvasRoot);
+        UiBuilder.RectOf(scores).Place(UiBuilder.Bottom, new Vector2(600, 220), new Vector2(0, BattleLayout.ScoreTextHeight));
+        var risingScores = scores.AddComponent<RisingScoresPool>();
+        risingScores.risingScore = ScoreTemplate();
+
+        var spawner = world.CreateObject("TroppsSpawner", root).AddComponent<TroppsSpawner>();
+        spawner.playerStartPos = playerStart;
+        spawner.opponentStartPos = opponentStart;
+        spawner.playerTroop = TroopTemplate("PlayerTroop", player: true, Palette.PlayerBlue, Palette.PlayerBlueDark);
+        spawner.enemyTroop = TroopTemplate("EnemyTroop", player: false, Palette.EnemyOrange, Palette.EnemyOrangeDark);
+
+        return new BattleHandles
+        {
+            Spawner = spawner, Particles = particles, RisingScores = risingScores,
+            PlayerStart = playerStart, OpponentStart = opponentStart,
+        };
+    }
+
+    /// <summary>A capsule with a head in the team colour; player troops face +Z (toward the enemy), enemy troops −Z.
+    /// Stored inactive, so the pool's copies wait unseen and never splash before their first spawn.</summary>
+    private static Template TroopTemplate(string name, bool player, Color team, Color teamDark) =>
+        new(name, obj =>
+        {
+            var troop = obj.AddComponent<Troop>();
+            troop.player = player;
+            troop.destroyLayer = LayerMask.Of(player ? BattleLayout.EnemyTroopLayer : BattleLayout.PlayerTroopLayer);
+            var world = obj.World;
+            var t = obj.Transform;
+            const float w = BattleLayout.TroopWidth, h = BattleLayout.TroopBodyHeight, head = BattleLayout.TroopHeadSize;
+            FieldBuilder.Box(world, "Body", t, new Vector3(0, h / 2, 0), new Vector3(w, h / 2, w), team, Primitive.Capsule);
+            var headY = h + head * 0.35f;
+            FieldBuilder.Box(world, "Head", t, new Vector3(0, headY, 0), new Vector3(head), Palette.Cream, Primitive.Sphere);
+            // A dark visor on the face shows which way the figure looks.
+            FieldBuilder.Box(world, "Visor", t, new Vector3(0, headY + 0.02f, head * 0.4f), new Vector3(head * 0.75f, head * 0.22f, head * 0.25f),
+                teamDark);
+        })
+        {
+            LocalRotation = player ? Quaternion.Identity : Euler.ToQuaternion(0, 180, 0),
+            Layer = player ? BattleLayout.PlayerTroopLayer : BattleLayout.EnemyTroopLayer,
+            Active = false,
+        };
+
+    private static Template Burst(string name, int seedBase, Action<ParticleEffect> look)
+    {
+        // Each copy gets its own seed, so neighbouring bursts do not look stamped from one mould.
+        var copies = 0;
+        return new Template(name, obj =>
+        {
+            var fx = obj.AddComponent<ParticleEffect>();
+            fx.Seed(seedBase + copies++);
+            look(fx);
+        });
+    }
+
+    private static void SplashLook(ParticleEffect fx, Color team, Color teamDark)
+    {
+        fx.BurstCount = 18;
+        fx.Lifetime = 0.55f;
+        fx.StartSpeed = 5;
+        fx.StartSize = 0.35f;
+        fx.EndSize = 0.1f;
+        fx.SpawnRadius = 0.3f;
+        fx.Gravity = 12;
+        fx.Drag = 1.5f;
+        fx.UpwardBias = 1;
+        fx.StartColor = team;
+        fx.EndColor = teamDark.WithAlpha(0);
+    }
+
+    private static void SmokeLook(ParticleEffect fx)
+    {
+        fx.BurstCount = 10;
+        fx.Lifetime = 0.9f;
+        fx.StartSpeed = 1.6f;
+        fx.StartSize = 0.6f;
+        fx.EndSize = 1.3f;
+        fx.SpawnRadius = 0.35f;
+        fx.Gravity = -0.6f; // drifts upward as it thins out
+        fx.Drag = 2.5f;
+        fx.UpwardBias = 0.3f;
+        fx.StartColor = SmokeStart;
+        fx.EndColor = SmokeEnd;
+    }
+
+    /// <summary>A red "-1" standing in the world that rises and fades, then takes its root off the field.
+    /// Stored inactive: the pool does not deactivate its copies, and each show begins with an activation.</summary>
+    private static Template MinusMarkerTemplate() =>
+        new("MinusScore", obj =>
+        {
+            var label = obj.World.CreateObject("Label", obj.Transform);
+            var text = label.AddComponent<WorldText>();
+            text.Outline = Palette.White;
+            var rising = label.AddComponent<RisingText>();
+            rising.worldText = text;
+            rising.minus = true;
+            rising.points = -1;
+            rising.color = Palette.Red;
+            rising.riseDuration = 0.6f;
+            rising.duration = 0.5f;
+            rising.rise_speed = 2;
+            rising.scaleSpeed = 0.25f;
+            rising.MaxFontsize = 2; // world units: about as tall as a troop, readable at the far castle
+            obj.AddComponent<MinusMarker>().label = label;
+        })
+        {
+            Active = false,
+        };
+
+    /// <summary>A gold "+N" on the screen: grows in, rises straight up, fades.</summary>
+    private static Template ScoreTemplate() =>
+        new("RisingScore", obj =>
+        {
+            UiBuilder.RectOf(obj).SizeDelta = new Vector2(600, 220);
+            var label = obj.AddComponent<UiText>();
+            label.FontSize = 0;
+            label.Shadow = ScoreShadow;
+            var rising = obj.AddComponent<RisingText>();
+            rising.text = label;
+            rising.color = Palette.Gold;
+            rising.riseDuration = 0.8f;
+            rising.duration = 0.5f;
+            rising.rise_speed = 160;
+            rising.scaleSpeed = 12;
+            rising.MaxFontsize = 120;
+        })
+        {
+            IsUi = true,
+            Active = false,
+        };
+}

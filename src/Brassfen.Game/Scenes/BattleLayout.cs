@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Brassfen.Scenes;
+
+/// <summary>Where the battle's troops appear and what layers they run on; world units are metres.</summary>
+public static class BattleLayout
+{
+    /// <summary>Just in front of each castle's gate, on the lane between the castles.</summary>
+    public static readonly Vector3 PlayerStart = DuelLayout.PlayerCastle + new Vector3(0, 0, 3);
+    public static readonly Vector3 OpponentStart = DuelLayout.EnemyCastle + new Vector3(0, 0, -3);
+
+    public const int PlayerTroopLayer = 8;
+    public const int EnemyTroopLayer = 9;
+
+    /// <summary>The "+N" texts start this high above the bottom of the screen (reference pixels):
+    /// just over the word panel, on the near part of the field that the panel leaves in view.</summary>
+    public const float ScoreTextHeight = DuelLayout.WordPanelHeight + 150;
+
+    /// <summary>A troop figure: body capsule and head sphere, in metres.</summary>
+    public const float TroopWidth = 0.75f;
+    public const float TroopBodyHeight = 1.2f;
+    public const float TroopHeadSize = 0.6f;
+}
