@@ -19,6 +19,8 @@ public sealed partial class World
         Input = new InputState();
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
+        PhysicsWorld = new PhysicsWorld();
+        Physics = PhysicsWorld;
     }
 
     public GameTime Time { get; } = new();
@@ -30,8 +32,11 @@ public sealed partial class World
     public UiSystem Ui { get; }
     public SceneManager Scenes { get; }
 
-    /// <summary>The physics simulation, when the scene has one.</summary>
+    /// <summary>The simulation the frame loop steps: <see cref="PhysicsWorld"/> unless replaced.</summary>
     public IPhysicsSimulation? Physics { get; set; }
+
+    /// <summary>Rigidbodies, colliders and queries live here; it costs nothing until the first body.</summary>
+    public PhysicsWorld PhysicsWorld { get; }
 
     /// <summary>Draws the frame; null when running headless.</summary>
     public IFrameRenderer? Renderer { get; set; }

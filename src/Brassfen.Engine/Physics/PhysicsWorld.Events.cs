@@ -1,0 +1,142 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Brassfen.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<ContactEvent> _contacts = new();
+    private readonly List<TriggerEvent> _triggerEvents = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Component> _handlerScratch = new();
+
+    private readonly record struct ContactEvent(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+
+    private readonly record struct TriggerEvent(Collider Trigger, Collider Other, bool Enter);
+
+    /// <summary>Called inside Jitter's step: keep colliders and numbers, never the arbiter.</summary>
+    internal void QueueContact(Arbiter arbiter)
+    {
+        var b1 = arbiter.Body1;
+        var b2 = arbiter.Body2;
+        if (b1.Tag is not PhysicsBody a || b2.Tag is not PhysicsBody b) return;
+        ref var data = ref arbiter.Handle.Data;
+        var ca = a.FindCollider(data.Key.Key1) ?? a.FindCollider(data.Key.Key2);
+        var cb = b.FindCollider(data.Key.Key2) ?? b.FindCollider(data.Key.Key1);
+        if (ca == null || cb == null) return;
+        var point = (data.UsageMask & ContactData.MaskContact0) != 0
+            ? (b1.Position + data.Contact0.RelativePosition1).ToNumerics()
+            : (b1.Position.ToNumerics() + b2.Position.ToNumerics()) * 0.5f;
+        var normal = (data.UsageMask & ContactData.MaskContact0) != 0 ? data.Contact0.Normal.ToNumerics() : Vector3.Zero;
+        var relative = (b1.Velocity - b2.Velocity).ToNumerics();
+        _contacts.Add(new ContactEvent(ca, cb, point, normal, relative));
+    }
+
+    /// <summary>After a step: what each trigger overlaps now, against what it overlapped after the last
+    /// step. Pairs need a rigidbody on at least one side, as static scenery never walks into anything.</summary>
+    private void UpdateTriggers()
+    {
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            var shape = trigger.Shape!;
+            var body = trigger.Body!;
+            var jb = body.Jitter!;
+            var box = shape.WorldBoundingBox;
+            _candidates.Clear();
+            _world!.DynamicTree.Query(_candidates, in box);
+
+            var now = trigger.TouchingNext!;
+            now.Clear();
+            var position = jb.Position;
+            var orientation = jb.Orientation;
+            var layer = trigger.SceneObject.Layer;
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not IColliderShape { Collider: var other } || proxy is not RigidBodyShape otherShape) continue;
+                if (other.IsTrigger || other.Body is not { } otherBody || otherBody == body) continue;
+                if (body.IsStatic && otherBody.IsStatic) continue;
+                if (!_filter.Collide(layer, other.SceneObject.Layer) || now.Contains(other)) continue;
+                var ob = otherShape.RigidBody!;
+                var otherPosition = ob.Position;
+                var otherOrientation = ob.Orientation;
+                if (NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition))
+                    now.Add(other);
+            }
+
+            var before = trigger.Touching!;
+            foreach (var other in now)
+                if (!before.Contains(other)) _triggerEvents.Add(new TriggerEvent(trigger, other, true));
+            foreach (var other in before)
+            {
+                // One that left the simulation (deactivated, disabled) is dropped without an exit.
+                if (!now.Contains(other) && other.InSimulation) _triggerEvents.Add(new TriggerEvent(trigger, other, false));
+            }
+            trigger.Touching = now;
+            trigger.TouchingNext = before;
+        }
+    }
+
+    /// <summary>Trigger changes, then contacts, from the last step, each to both sides. Handlers may
+    /// deactivate or destroy anything; the queue is ours, so the other side still hears of it.</summary>
+    public void DeliverCallbacks()
+    {
+        try
+        {
+            for (var i = 0; i < _triggerEvents.Count; i++)
+            {
+                var e = _triggerEvents[i];
+                DeliverTrigger(e.Trigger, e.Other, e.Enter);
+                DeliverTrigger(e.Other, e.Trigger, e.Enter);
+            }
+            for (var i = 0; i < _contacts.Count; i++)
+            {
+                var e = _contacts[i];
+                DeliverCollision(e.A, new Collision(e.B, e.Point, -e.Normal, -e.RelativeVelocity));
+                DeliverCollision(e.B, new Collision(e.A, e.Point, e.Normal, e.RelativeVelocity));
+            }
+        }
+        finally
+        {
+            _triggerEvents.Clear();
+            _contacts.Clear();
+        }
+    }
+
+    private void DeliverTrigger(Collider self, Collider other, bool enter)
+    {
+        var start = GatherHandlers(self);
+        for (var i = start; i < _handlerScratch.Count; i++)
+        {
+            var c = _handlerScratch[i];
+            if (c is not ITriggerHandler h || !c.IsActiveAndEnabled) continue;
+            if (enter) h.OnTriggerEnter(other);
+            else h.OnTriggerExit(other);
+        }
+        _handlerScratch.RemoveRange(start, _handlerScratch.Count - start);
+    }
+
+    private void DeliverCollision(Collider self, Collision collision)
+    {
+        var start = GatherHandlers(self);
+        for (var i = start; i < _handlerScratch.Count; i++)
+        {
+            var c = _handlerScratch[i];
+            if (c is ICollisionHandler h && c.IsActiveAndEnabled) h.OnCollisionEnter(collision);
+        }
+        _handlerScratch.RemoveRange(start, _handlerScratch.Count - start);
+    }
+
+    /// <summary>The components of the collider's object and of its rigidbody's object, copied, since
+    /// handlers may add or remove components.</summary>
+    private int GatherHandlers(Collider self)
+    {
+        var start = _handlerScratch.Count;
+        _handlerScratch.AddRange(self.SceneObject.Components);
+        var rbObject = self.AttachedRigidbody?.SceneObject;
+        if (rbObject != null && rbObject != self.SceneObject) _handlerScratch.AddRange(rbObject.Components);
+        return start;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Brassfen.Engine;
+
+/// <summary>
+/// The world's physics, on Jitter2: single-threaded and deterministic, so two runs with the same
+/// inputs give the same positions to the bit. The Jitter world is made with the first body; a world
+/// without physics objects pays nothing for it. Stepped by the frame loop, once per physics step.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsSimulation
+{
+    private readonly LayerCollisionFilter _filter = new();
+    private readonly List<PhysicsBody> _active = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private Jitter2.World? _world;
+    private Vector3 _gravity = new(0, -9.81f, 0);
+
+    public PhysicsWorld()
+    {
+        _rayPre = AcceptProxy;
+        _sweepPre = AcceptProxy;
+    }
+
+    /// <summary>Acceleration on every body that uses gravity; (0, −9.81, 0) unless changed. We apply it
+    /// ourselves at the start of each step: Jitter's own gravity reaches a body one step late.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            JitterConvert.RequireFinite(value, nameof(Gravity));
+            _gravity = value;
+        }
+    }
+
+    /// <summary>Bodies (rigidbodies and static colliders) taking part in the simulation now.</summary>
+    public int BodyCount => _active.Count;
+
+    /// <summary>True once the first body made the Jitter world.</summary>
+    internal bool HasSimulation => _world != null;
+
+    /// <summary>Stops (or, with false, restores) contacts between two layers; all layers collide by default.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        _filter.Set(layerA, layerB, ignore);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return !_filter.Collide(layerA, layerB);
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(name, layer, "layers are 0..31");
+    }
+
+    internal PhysicsBody CreateBody(Rigidbody owner) => new(this, owner, owner);
+
+    internal RigidBody CreateJitterBody()
+    {
+        _world ??= new Jitter2.World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = Jitter2.LinearMath.JVector.Zero,
+            BroadPhaseFilter = _filter,
+        };
+        return _world.CreateRigidBody();
+    }
+
+    internal void RemoveJitterBody(RigidBody body) => _world!.Remove(body);
+
+    /// <summary>A collider was enabled: onto its rigidbody's body, or onto a static body of its own.</summary>
+    internal void Attach(Collider c)
+    {
+        if (c.Body != null) return;
+        var rb = FindRigidbody(c);
+        if (rb != null)
+        {
+            rb.Body.AddCollider(c);
+            return;
+        }
+        c.OwnBody ??= new PhysicsBody(this, null, c);
+        c.OwnBody.AddCollider(c);
+        c.OwnBody.Enter(Vector3.Zero);
+    }
+
+    internal void Detach(Collider c)
+    {
+        var body = c.Body;
+        if (body == null) return;
+        body.RemoveCollider(c);
+        if (body.IsStatic) body.Leave();
+    }
+
+    internal void Forget(Collider c)
+    {
+        Detach(c);
+        c.OwnBody?.Destroy();
+        c.OwnBody = null;
+    }
+
+    /// <summary>A rigidbody was activated: it takes the colliders below it that sat elsewhere (added
+    /// before it, say) and joins the simulation.</summary>
+    internal void Enable(Rigidbody rb, Vector3 velocity)
+    {
+        var body = rb.Body;
+        var start = _colliderScratch.Count;
+        rb.SceneObject.GetComponentsInChildren(_colliderScratch);
+        for (var i = start; i < _colliderScratch.Count; i++)
+        {
+            var c = _colliderScratch[i];
+            if (c.Body == null || c.Body == body || FindRigidbody(c) != rb) continue;
+            Detach(c);
+            Attach(c);
+        }
+        _colliderScratch.RemoveRange(start, _colliderScratch.Count - start);
+        body.Enter(velocity);
+    }
+
+    /// <summary>A rigidbody is destroyed: its body goes for good, and colliders still enabled move to
+    /// the next rigidbody up or become static.</summary>
+    internal void DestroyBody(Rigidbody rb, PhysicsBody? body)
+    {
+        if (body == null) return;
+        var start = _colliderScratch.Count;
+        _colliderScratch.AddRange(body.Colliders);
+        for (var i = start; i < _colliderScratch.Count; i++) body.RemoveCollider(_colliderScratch[i]);
+        body.Destroy();
+        for (var i = start; i < _colliderScratch.Count; i++)
+        {
+            var c = _colliderScratch[i];
+            if (c.IsActiveAndEnabled && c.EnabledCalled) Attach(c);
+        }
+        _colliderScratch.RemoveRange(start, _colliderScratch.Count - start);
+    }
+
+    private static Rigidbody? FindRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { IsAlive: true, Destroying: false } rb) return rb;
+        }
+        return null;
+    }
+
+    internal void BodyEntered(PhysicsBody body)
+    {
+        body.ActiveIndex = _active.Count;
+        _active.Add(body);
+    }
+
+    internal void BodyLeft(PhysicsBody body)
+    {
+        var i = body.ActiveIndex;
+        var last = _active[^1];
+        _active[i] = last;
+        last.ActiveIndex = i;
+        _active.RemoveAt(_active.Count - 1);
+        body.ActiveIndex = -1;
+    }
+
+    internal void ShapeAdded(Collider c)
+    {
+        if (!c.IsTrigger) return;
+        c.Touching ??= new List<Collider>();
+        c.TouchingNext ??= new List<Collider>();
+        c.TriggerIndex = _triggers.Count;
+        _triggers.Add(c);
+    }
+
+    /// <summary>A trigger leaving forgets what it held without exit calls: it left, they did not.</summary>
+    internal void ShapeRemoving(Collider c)
+    {
+        if (c.TriggerIndex < 0) return;
+        var i = c.TriggerIndex;
+        var last = _triggers[^1];
+        _triggers[i] = last;
+        last.TriggerIndex = i;
+        _triggers.RemoveAt(_triggers.Count - 1);
+        c.TriggerIndex = -1;
+        c.Touching?.Clear();
+        c.TouchingNext?.Clear();
+    }
+}
