@@ -37,6 +37,8 @@ internal sealed class PhysicsBody
     public float DampingStep = -1;
     public Vector3 PendingAcceleration;
     public JVector GravityAdded;
+    public bool MassDirty;
+    private float _appliedMass = float.NaN;
     public Vector3? MoveTarget;
     public bool MovedKinematically;
 
@@ -69,10 +71,10 @@ internal sealed class PhysicsBody
         body.Orientation = SyncedRotation.ToJitter();
         WrittenPosition = body.Position;
         WrittenOrientation = body.Orientation;
-        ApplySettings();
+        ApplySettingsTo(body);
         InSimulation = true;
         foreach (var c in Colliders) AddShape(c);
-        UpdateMass(force: false);
+        MassDirty = true;
         if (!IsStatic)
         {
             body.SetActivationState(true); // it went to sleep when it was made static
@@ -113,7 +115,7 @@ internal sealed class PhysicsBody
         c.Body = this;
         if (!InSimulation) return;
         AddShape(c);
-        UpdateMass(force: false);
+        MassDirty = true;
     }
 
     public void RemoveCollider(Collider c)
@@ -121,14 +123,18 @@ internal sealed class PhysicsBody
         if (InSimulation) RemoveShape(c);
         Colliders.Remove(c);
         c.Body = null;
-        if (InSimulation) UpdateMass(force: false);
+        MassDirty = true;
     }
 
-    /// <summary>Motion type, gravity, rotation lock and drag from the rigidbody's settings.</summary>
+    /// <summary>Motion type, rotation lock and drag from the rigidbody's settings, on a live body
+    /// (one out of the simulation stays static until it comes back).</summary>
     public void ApplySettings()
     {
-        var body = Jitter;
-        if (body == null) return;
+        if (InSimulation) ApplySettingsTo(Jitter!);
+    }
+
+    private void ApplySettingsTo(RigidBody body)
+    {
         if (Owner == null)
         {
             body.AffectedByGravity = false;
@@ -158,20 +164,19 @@ internal sealed class PhysicsBody
         Jitter!.Damping = (Math.Clamp(linear, 0, 1), Math.Clamp(angular, 0, 1));
     }
 
-    /// <summary>Sets mass and inertia from the rigidbody's mass when the shapes changed since the last
-    /// time (or when forced), so a pooled body coming back costs no recomputation.</summary>
-    public void UpdateMass(bool force)
+    /// <summary>Sets mass and inertia from the rigidbody's mass, before the step, when the shapes or
+    /// the mass differ from the last time, so a pooled body coming back costs nothing.</summary>
+    public void UpdateMass()
     {
+        MassDirty = false;
         if (Owner == null || Jitter == null || !InSimulation) return;
         var shapes = Jitter.Shapes;
-        if (!force && shapes.Count == _massShapes.Count)
-        {
-            var same = true;
-            for (var i = 0; i < shapes.Count && same; i++) same = ReferenceEquals(shapes[i], _massShapes[i]);
-            if (same) return;
-        }
+        var same = _appliedMass == Owner.Mass && shapes.Count == _massShapes.Count;
+        for (var i = 0; i < shapes.Count && same; i++) same = ReferenceEquals(shapes[i], _massShapes[i]);
+        if (same) return;
         _massShapes.Clear();
         for (var i = 0; i < shapes.Count; i++) _massShapes.Add(shapes[i]);
+        _appliedMass = Owner.Mass;
         Jitter.SetMassInertia(Owner.Mass);
     }
 

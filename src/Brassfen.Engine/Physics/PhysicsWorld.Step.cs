@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         if (body.IsStatic) return;
 
         var jb = body.Jitter!;
+        if (body.MassDirty) body.UpdateMass();
         body.ApplyDamping(dt);
         body.GravityAdded = default;
         if (body.Owner!.UseGravity && jb.MotionType == MotionType.Dynamic)

@@ -33,7 +33,7 @@ public sealed class Rigidbody : Component
         {
             JitterConvert.RequirePositive(value, nameof(Mass));
             _mass = value;
-            _body?.UpdateMass(force: true);
+            if (_body != null) _body.MassDirty = true;
         }
     }
 
@@ -124,6 +124,9 @@ public sealed class Rigidbody : Component
         get => Live is { } b ? b.Orientation.ToNumerics() : Transform.Rotation;
         set
         {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z) || !float.IsFinite(value.W)
+                || value.LengthSquared() < 1e-12f)
+                throw new ArgumentException($"Rotation must be a finite, non-zero quaternion, got {value}", nameof(Rotation));
             Transform.Rotation = Quaternion.Normalize(value);
             World.PhysicsWorld.SyncFromTransform(_body);
         }

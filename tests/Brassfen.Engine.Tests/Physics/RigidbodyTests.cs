@@ -64,6 +64,23 @@ public class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void Mass_DecidesHowAContactSharesMomentum(float targetMass)
+    {
+        var s = new PhysicsScene();
+        var shot = s.Ball("shot", new Vector3(-2, 0, 0), gravity: false);
+        var target = s.Ball("target", Vector3.Zero, gravity: false);
+        target.Mass = targetMass;
+        shot.Velocity = new Vector3(3, 0, 0);
+
+        s.Host.Step(100);
+
+        Assert.True(target.Velocity.X > 0.1f, "the target was never hit");
+        Assert.Equal(3, shot.Velocity.X + targetMass * target.Velocity.X, 0.01f); // 1 kg at 3 m/s before
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void FrozenRotation_NeverTips(bool freeze)
