@@ -23,6 +23,7 @@ public static class DuelScene
         public Camera GameCamera = null!;
         public Camera MenuCamera = null!;
         public WheelBuilder.Parts Wheel = null!;
+        public BattleHandles Battle = null!;
     }
 
     public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
@@ -51,6 +52,7 @@ public static class DuelScene
         var ui = HubPages.Build(world);
         handles.Ui = ui;
         handles.Wheel = WheelBuilder.Build(world, ui.WordPanel, dictionary);
+        handles.Battle = BattleBuilder.Build(world, ui.Canvas.Transform);
         yield return 0.6f;
 
         var hub = world.CreateObject("GameManager");

@@ -1,5 +1,5 @@
 using System.Numerics;
-//TEMP using Brassfen.Battle;
+using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Solver;
 
@@ -73,7 +73,7 @@ public sealed partial class LetterManager
 
     private void SpawnTroops(int count)
     {
-        //TEMP TroppsSpawner.Instance?.SpawnPlayer(count);
+        TroppsSpawner.Instance?.SpawnPlayer(count);
         OnSpawnPlayerTroops?.Invoke(count);
     }
 

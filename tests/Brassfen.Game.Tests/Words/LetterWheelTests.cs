@@ -49,7 +49,7 @@ public class LetterWheelTests
         var w = new WheelDriver(duel);
         w.Deal("STONE");
         w.Manager.SetLetters("CATS");
-        duel.Host.Step(3);
+        duel.Host.Step(); // on the way in: every tile STONE used is still more than 100 px out
         var before = w.Manager.letters.ToDictionary(l => l, l => l.rect.LocalPosition.Length());
         w.Manager.SetLetters("BREAD");
         // The tile farthest out that is still dealt, so that two frames cannot carry it through the
