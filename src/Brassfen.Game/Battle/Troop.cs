@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
 using Brassfen.Flow;
@@ -5,16 +6,41 @@ using Brassfen.Flow;
 namespace Brassfen.Battle;
 
 /// <summary>
-/// One soldier of either side. For now it stands where the spawner puts it; leaving the field is
-/// always a deactivation, which splashes in the side's colour and takes it off the spawner's list.
+/// One soldier of either side. Every physics step it looks ahead in three lanes for an enemy troop
+/// and runs at the first one it senses, or else at the castle it attacks; touching an enemy troop
+/// takes both off the field. Leaving the field is always a deactivation, which splashes in the
+/// side's colour and takes it off the spawner's list; the object itself stays in its pool.
 /// </summary>
-public sealed class Troop : Component
+public sealed class Troop : Component, ICollisionHandler
 {
+    /// <summary>How far ahead a troop looks, and how wide each of its three lanes is.</summary>
+    public const float SightDistance = 5;
+    public const float SightRadius = 3;
+
+    /// <summary>The side lanes start this far to either side along the world x axis.</summary>
+    public const float LaneOffset = 1;
+
     /// <summary>True for the player's troops; picks the splash.</summary>
     public bool player;
 
     /// <summary>The opposing side's troop layers: what this troop senses and destroys.</summary>
     public LayerMask destroyLayer;
+
+    public Rigidbody rb = null!;
+
+    /// <summary>The castle this troop attacks, and runs at while no enemy is in sight.</summary>
+    public Transform oppositeCastle = null!;
+
+    public Transform mTarget = null!;
+
+    /// <summary>Top speed, in metres per second.</summary>
+    public float speed;
+
+    /// <summary>Speed gained per second while below top speed.</summary>
+    public float acceleration;
+
+    public Vector3 dir;
+    public RaycastHit hit;
 
     protected override void OnEnable() => GameManager.OnLevelEnd += LevelEnd;
 
@@ -29,6 +55,39 @@ public sealed class Troop : Component
             else effects.OpponentSplash(Transform.Position);
         }
         TroppsSpawner.Instance?.RemoveFromActiveList(this);
+    }
+
+    protected override void FixedUpdate()
+    {
+        mTarget = FindEnemy() ?? oppositeCastle;
+        var toTarget = mTarget.Position - rb.Position;
+        var distance = toTarget.Length();
+        dir = distance > 0.00001f ? toTarget / distance : Vector3.Zero;
+        if (rb.Velocity.Length() < speed) rb.AddVelocityChange(dir * acceleration * Time.FixedDeltaTime);
+    }
+
+    /// <summary>The centre lane first, then the left, then the right; the first thing along a lane.</summary>
+    private Transform? FindEnemy()
+    {
+        var physics = World.PhysicsWorld;
+        var forward = Transform.Forward;
+        var at = Transform.Position;
+        if (physics.SphereCast(at, SightRadius, forward, SightDistance, destroyLayer, out var found)
+            || physics.SphereCast(at + new Vector3(-LaneOffset, 0, 0), SightRadius, forward, SightDistance, destroyLayer, out found)
+            || physics.SphereCast(at + new Vector3(LaneOffset, 0, 0), SightRadius, forward, SightDistance, destroyLayer, out found))
+        {
+            hit = found;
+            return found.Transform;
+        }
+        return null;
+    }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.SceneObject;
+        if (!destroyLayer.Contains(other.Layer)) return;
+        other.SetActive(false);
+        SceneObject.SetActive(false);
     }
 
     private void LevelEnd() => SceneObject.SetActive(false);

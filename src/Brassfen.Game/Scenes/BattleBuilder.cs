@@ -17,10 +17,12 @@ public static class BattleBuilder
     private static readonly Color ScoreShadow = Color.Hex(0x5A3A00, 0.8f);
 
     /// <summary>Builds the battle; the "+N" texts go on <paramref name="canvasRoot"/>, the rest in the world.
-    /// Creation callbacks run once every reference is set, whether or not the caller batches them.</summary>
-    public static BattleHandles Build(World world, Transform canvasRoot) => world.Construct(() => BuildNow(world, canvasRoot));
+    /// Each side's troops run at the other side's castle target. Creation callbacks run once every
+    /// reference is set, whether or not the caller batches them.</summary>
+    public static BattleHandles Build(World world, Transform canvasRoot, Transform playerCastle, Transform enemyCastle) =>
+        world.Construct(() => BuildNow(world, canvasRoot, playerCastle, enemyCastle));
 
-    private static BattleHandles BuildNow(World world, Transform canvasRoot)
+    private static BattleHandles BuildNow(World world, Transform canvasRoot, Transform playerCastle, Transform enemyCastle)
     {
         var root = world.CreateObject("Battle").Transform;
         var playerStart = world.CreateObject("PlayerStartPos", root).Transform;
@@ -43,8 +45,8 @@ public static class BattleBuilder
         var spawner = world.CreateObject("TroppsSpawner", root).AddComponent<TroppsSpawner>();
         spawner.playerStartPos = playerStart;
         spawner.opponentStartPos = opponentStart;
-        spawner.playerTroop = TroopTemplate("PlayerTroop", player: true, Palette.PlayerBlue, Palette.PlayerBlueDark);
-        spawner.enemyTroop = TroopTemplate("EnemyTroop", player: false, Palette.EnemyOrange, Palette.EnemyOrangeDark);
+        spawner.playerTroop = TroopTemplate("PlayerTroop", player: true, enemyCastle, Palette.PlayerBlue, Palette.PlayerBlueDark);
+        spawner.enemyTroop = TroopTemplate("EnemyTroop", player: false, playerCastle, Palette.EnemyOrange, Palette.EnemyOrangeDark);
 
         return new BattleHandles
         {
@@ -55,15 +57,28 @@ public static class BattleBuilder
 
     /// <summary>A capsule with a head in the team colour; player troops face +Z (toward the enemy), enemy troops −Z.
     /// Stored inactive, so the pool's copies wait unseen and never splash before their first spawn.</summary>
-    private static Template TroopTemplate(string name, bool player, Color team, Color teamDark) =>
+    private static Template TroopTemplate(string name, bool player, Transform oppositeCastle, Color team, Color teamDark) =>
         new(name, obj =>
         {
+            const float w = BattleLayout.TroopWidth, h = BattleLayout.TroopBodyHeight, head = BattleLayout.TroopHeadSize;
+            var rb = obj.AddComponent<Rigidbody>();
+            rb.Mass = BattleLayout.TroopMass;
+            rb.Drag = BattleLayout.TroopDrag;
+            rb.FreezeRotation = true; // troops never turn: they look ahead along the facing they were given
+            var body = obj.AddComponent<CapsuleCollider>();
+            body.Radius = w / 2;
+            body.Height = h + head;
+            body.Center = new Vector3(0, (h + head) / 2, 0);
             var troop = obj.AddComponent<Troop>();
             troop.player = player;
             troop.destroyLayer = LayerMask.Of(player ? BattleLayout.EnemyTroopLayer : BattleLayout.PlayerTroopLayer);
+            troop.rb = rb;
+            troop.oppositeCastle = oppositeCastle;
+            troop.mTarget = oppositeCastle;
+            troop.speed = BattleLayout.TroopSpeed;
+            troop.acceleration = BattleLayout.TroopAcceleration;
             var world = obj.World;
             var t = obj.Transform;
-            const float w = BattleLayout.TroopWidth, h = BattleLayout.TroopBodyHeight, head = BattleLayout.TroopHeadSize;
             FieldBuilder.Box(world, "Body", t, new Vector3(0, h / 2, 0), new Vector3(w, h / 2, w), team, Primitive.Capsule);
             var headY = h + head * 0.35f;
             FieldBuilder.Box(world, "Head", t, new Vector3(0, headY, 0), new Vector3(head), Palette.Cream, Primitive.Sphere);

@@ -20,4 +20,17 @@ public static class BattleLayout
     public const float TroopWidth = 0.75f;
     public const float TroopBodyHeight = 1.2f;
     public const float TroopHeadSize = 0.6f;
+
+    /// <summary>Top speed: the 24 m between the start points take a troop about eight seconds, long
+    /// enough for the other side to answer a word with one of its own before the troops arrive.</summary>
+    public const float TroopSpeed = 3;
+
+    /// <summary>Up to top speed in half a second: a spawned row sets off at once, without a jolt.</summary>
+    public const float TroopAcceleration = 6;
+
+    /// <summary>Every troop weighs the same, so a crowd of one side pushes evenly.</summary>
+    public const float TroopMass = 1;
+
+    /// <summary>A little drag, so that a troop that stops being pushed settles instead of sliding on.</summary>
+    public const float TroopDrag = 0.5f;
 }

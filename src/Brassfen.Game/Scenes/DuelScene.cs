@@ -45,14 +45,14 @@ public static class DuelScene
         handles.MenuCamera = FieldBuilder.Camera(world, "MenuCamera", DuelLayout.MenuCameraPosition, DuelLayout.MenuCameraTarget,
             DuelLayout.MenuCameraFov, depth: 1);
         FieldBuilder.Ground(world);
-        FieldBuilder.Castle(world, "PlayerCastle", DuelLayout.PlayerCastle, Palette.PlayerBlue, facing: 1);
-        FieldBuilder.Castle(world, "EnemyCastle", DuelLayout.EnemyCastle, Palette.EnemyOrange, facing: -1);
+        var playerCastle = FieldBuilder.Castle(world, "PlayerCastle", DuelLayout.PlayerCastle, Palette.PlayerBlue, facing: 1);
+        var enemyCastle = FieldBuilder.Castle(world, "EnemyCastle", DuelLayout.EnemyCastle, Palette.EnemyOrange, facing: -1);
         yield return 0.3f;
 
         var ui = HubPages.Build(world);
         handles.Ui = ui;
         handles.Wheel = WheelBuilder.Build(world, ui.WordPanel, dictionary);
-        handles.Battle = BattleBuilder.Build(world, ui.Canvas.Transform);
+        handles.Battle = BattleBuilder.Build(world, ui.Canvas.Transform, playerCastle.Transform, enemyCastle.Transform);
         yield return 0.6f;
 
         var hub = world.CreateObject("GameManager");

@@ -21,7 +21,9 @@ public static class FieldBuilder
     public static SceneObject Ground(World world)
     {
         var root = world.CreateObject("Field");
-        Box(world, "Grass", root.Transform, new Vector3(0, -0.5f, 18), new Vector3(80, 1, 120), Palette.Field);
+        // The grass is what troops stand and run on: its top is the ground plane, y = 0.
+        Box(world, "Grass", root.Transform, new Vector3(0, -0.5f, 18), new Vector3(80, 1, 120), Palette.Field)
+            .AddComponent<BoxCollider>();
         Box(world, "Lane", root.Transform, new Vector3(0, 0.01f, 15), new Vector3(DuelLayout.FieldWidth, 0.02f, 34), Palette.Path,
             Primitive.Plane);
         for (var side = -1; side <= 1; side += 2)

@@ -18,6 +18,8 @@ public sealed class BattleFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly Transform CanvasRoot;
     public readonly BattleHandles Battle;
+    public readonly Transform PlayerCastle;
+    public readonly Transform EnemyCastle;
 
     public BattleFixture(float frameTime = 0.02f)
     {
@@ -29,7 +31,18 @@ public sealed class BattleFixture : IDisposable
             canvas.AddComponent<Canvas>();
             return canvas.Transform;
         });
-        Battle = BattleBuilder.Build(World, CanvasRoot);
+        // Stand-ins for the castles: just the points the troops run at, at the castles' places.
+        var castles = World.Construct(() =>
+        {
+            var player = World.CreateObject("PlayerCastle").Transform;
+            player.Position = DuelLayout.PlayerCastle;
+            var enemy = World.CreateObject("EnemyCastle").Transform;
+            enemy.Position = DuelLayout.EnemyCastle;
+            return (player, enemy);
+        });
+        PlayerCastle = castles.player;
+        EnemyCastle = castles.enemy;
+        Battle = BattleBuilder.Build(World, CanvasRoot, PlayerCastle, EnemyCastle);
         Host.Step();
     }
 

@@ -39,8 +39,7 @@ public class TroopTests
     public void LevelEnd_TakesEveryTroopOnTheFieldOff_EachWithItsSidesSplash()
     {
         using var duel = new DuelFixture();
-        // The duel scene carries the battle once it is wired in; until then add it here.
-        var spawner = TroppsSpawner.Instance ?? BattleBuilder.Build(duel.World, duel.Scene.Ui.Canvas.Transform).Spawner;
+        var spawner = duel.Scene.Battle.Spawner;
         duel.StartDuel();
         spawner.SpawnPlayer(3);
         spawner.SpawnEnemies(2);
