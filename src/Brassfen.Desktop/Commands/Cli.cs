@@ -12,6 +12,8 @@ internal static class Cli
     {
         var root = PlayCommand.Create(error);
         root.Add(ScreenshotCommand.Create(error));
+        root.Add(SolveCommand.Create(error));
+        root.Add(SimulateCommand.Create(error));
         return root;
     }
 
@@ -34,6 +36,7 @@ internal static class Cli
         var parts = new List<string> { path };
         if (command is RootCommand && command.Subcommands.Count > 0)
             parts.Add("[" + string.Join("|", command.Subcommands.Select(c => c.Name)) + "]");
+        parts.AddRange(command.Arguments.Select(a => a.Name));
         foreach (var option in command.Options)
         {
             if (option.Hidden || option.Name is "--help" or "--version") continue;

@@ -15,6 +15,12 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "screenshot --out a.png --frames 0")]
     [InlineData("--frames", "screenshot --out a.png --frames many")]
     [InlineData("--seed", "screenshot --out a.png --seed 99999999999")]
+    [InlineData("LETTERS", "solve ta1")]
+    [InlineData("LETTERS", "solve abcdefghijklmnopq")]
+    [InlineData("solve", "solve")]
+    [InlineData("--levels", "simulate --levels 0")]
+    [InlineData("--levels", "simulate --levels few")]
+    [InlineData("--seed", "simulate --seed x")]
     public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
     {
         var (code, output, error) = Run(commandLine.Split(' '));

@@ -1,0 +1,47 @@
+using System.CommandLine;
+using Brassfen.Autoplay;
+using Brassfen.Engine;
+
+namespace Brassfen.Desktop.Commands;
+
+/// <summary>simulate [--levels N] [--seed N] [--data-dir DIR]: the bot plays whole levels headless, a line a level.</summary>
+internal static class SimulateCommand
+{
+    public const int DefaultLevels = 10;
+    public const int DefaultSeed = 1;
+
+    public static Command Create(TextWriter error)
+    {
+        var options = new GameOptionSet();
+        var levels = new Option<int>("--levels")
+        {
+            Description = "Levels to play",
+            HelpName = "N",
+            DefaultValueFactory = _ => DefaultLevels,
+        };
+        levels.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n < 1) r.AddError("--levels must be at least 1");
+        });
+        var command = new Command("simulate", "Let the bot play N levels headless; prints a line a level, then a summary");
+        command.Add(levels);
+        command.Add(options.DataDir);
+        command.Add(options.Seed);
+        command.SetAction(parse =>
+        {
+            var game = options.Resolve(parse, error);
+            if (game == null) return ExitCodes.Usage;
+            var run = new SimulationOptions(parse.GetValue(levels), game.Seed ?? DefaultSeed, game.DataDirectory, TextAsset.DefaultFolder);
+            try
+            {
+                return Simulation.Run(run, parse.InvocationConfiguration.Output) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+            }
+            catch (AssetException e)
+            {
+                error.WriteLine($"Brassfen: {e.Message}");
+                return ExitCodes.Failure;
+            }
+        });
+        return command;
+    }
+}
