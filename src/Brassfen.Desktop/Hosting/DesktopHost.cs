@@ -107,6 +107,7 @@ internal static class DesktopHost
             var lastFrame = frame == run.Frames;
             if (lastFrame) renderer.CapturePath = run.ScreenshotPath;
             world.Frame(delta, real);
+            run.AfterFrame?.Invoke(world);
             if (!lastFrame) continue;
             if (run.ScreenshotPath == null) return ExitCodes.Ok;
             if (renderer.CaptureWritten != true)

@@ -1,8 +1,13 @@
+using Brassfen.Engine;
+
 namespace Brassfen.Desktop.Hosting;
 
 /// <summary>How long the window runs: until closed, or for a number of frames ending in a screenshot.</summary>
 internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = null)
 {
+    /// <summary>Called after every frame with the game's world; window tests watch the game through it.</summary>
+    public Action<World>? AfterFrame { get; init; }
+
     /// <summary>Screenshots advance the game by a fixed step per frame, so the same command gives the same picture.</summary>
     public float? FixedFrameTime => Frames.HasValue ? 1f / 60f : null;
 }

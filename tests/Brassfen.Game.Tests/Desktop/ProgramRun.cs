@@ -9,17 +9,23 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    public static ProgramRun Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>How to start the program with <paramref name="args"/>, its output captured.</summary>
+    public static ProcessStartInfo Info(IEnumerable<string> args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Brassfen.dll");
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(program);
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brassfen.dll"));
         foreach (var a in args) info.ArgumentList.Add(a);
+        return info;
+    }
+
+    public static ProgramRun Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        var info = Info(args);
         environment?.Invoke(info.Environment);
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
