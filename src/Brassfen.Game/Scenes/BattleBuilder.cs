@@ -11,9 +11,9 @@ namespace Brassfen.Scenes;
 /// </summary>
 public static class BattleBuilder
 {
-    // Soft grey-white, so a spawn puff reads as dust over both the green field and the pale lane.
-    private static readonly Color SmokeStart = new(0.97f, 0.97f, 0.95f, 0.85f);
-    private static readonly Color SmokeEnd = new(0.86f, 0.86f, 0.84f, 0);
+    // Dusty grey, a shade darker than the lane, so a spawn puff shows on the pale path as well as the grass.
+    private static readonly Color SmokeStart = new(0.78f, 0.76f, 0.72f, 0.9f);
+    private static readonly Color SmokeEnd = new(0.66f, 0.64f, 0.6f, 0);
     private static readonly Color ScoreShadow = Color.Hex(0x5A3A00, 0.8f);
 
     /// <summary>Builds the battle; the "+N" texts go on <paramref name="canvasRoot"/>, the rest in the world.

@@ -5,9 +5,10 @@ namespace Brassfen.Scenes;
 /// <summary>Where the battle's troops appear and what layers they run on; world units are metres.</summary>
 public static class BattleLayout
 {
-    /// <summary>Just in front of each castle's gate, on the lane between the castles.</summary>
-    public static readonly Vector3 PlayerStart = DuelLayout.PlayerCastle + new Vector3(0, 0, 3);
-    public static readonly Vector3 OpponentStart = DuelLayout.EnemyCastle + new Vector3(0, 0, -3);
+    /// <summary>On the lane a few steps out from each castle's gate: far enough that the player's
+    /// castle wall, at the bottom of the view, does not hide a new row and its smoke.</summary>
+    public static readonly Vector3 PlayerStart = DuelLayout.PlayerCastle + new Vector3(0, 0, 5);
+    public static readonly Vector3 OpponentStart = DuelLayout.EnemyCastle + new Vector3(0, 0, -5);
 
     public const int PlayerTroopLayer = 8;
     public const int EnemyTroopLayer = 9;
