@@ -104,3 +104,12 @@ internal sealed class OpponentRig : IDisposable
 /// <summary>One frame of the opponent: when (seconds of play), whether it took a decision or the
 /// minute pause, and how many enemy troops went on the field.</summary>
 internal readonly record struct Tick(double Time, bool Decided, bool Paused, int Spawned);
+
+/// <summary>The real duel with its opponent: the scene's own if it has one, else one built beside the battle,
+/// after the game manager, as the duel places it.</summary>
+internal static class DuelOpponent
+{
+    public static Opponent In(DuelFixture duel) =>
+        duel.World.FindComponent<Opponent>()
+        ?? OpponentBuilder.Build(duel.World, duel.Scene.Battle.Spawner.Transform.Parent!);
+}
