@@ -1,3 +1,4 @@
+using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Words;
@@ -24,6 +25,7 @@ public static class DuelScene
         public Camera MenuCamera = null!;
         public WheelBuilder.Parts Wheel = null!;
         public BattleHandles Battle = null!;
+        public Opponent Opponent = null!;
     }
 
     public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
@@ -93,6 +95,7 @@ public static class DuelScene
         ui.SkipLevelButton.GetComponent<Button>()!.OnClick.Add(game.SkipLevel);
         hub.AddComponent<Video>();
         hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
+        handles.Opponent = OpponentBuilder.Build(world, handles.Battle.Spawner.Transform.Parent!);
 
         handles.Game = game;
         handles.Player = player;
