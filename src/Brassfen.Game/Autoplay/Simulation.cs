@@ -46,7 +46,7 @@ public static class Simulation
                 var seconds = world.Time.GameTimeExact - started;
                 var levelCoins = game.currentLevelCoins;
                 // Let the bonus or the replay choice play out, back to the menu.
-                host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
+                if (result != null) host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
                 var report = new LevelReport(i, level, result ?? "unfinished", words, game.player.coins, levelCoins, seconds);
                 reports.Add(report);
                 output.WriteLine(report);
