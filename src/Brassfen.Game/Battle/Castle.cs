@@ -1,0 +1,35 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Feedback;
+
+namespace Brassfen.Battle;
+
+/// <summary>
+/// The trigger in front of a castle's walls. An opposing troop that runs into it leaves the field,
+/// shows a minus marker above where it was and takes one point off the castle's health.
+/// </summary>
+public sealed class Castle : Component, ITriggerHandler
+{
+    // The marker stands this far straight above the troop, along world up, however the castle is turned.
+    private const float MarkerHeight = 5;
+
+    /// <summary>The health this castle loses.</summary>
+    public HealthSystem healthSystem = null!;
+
+    /// <summary>Only objects on these layers (the opposing troops') hurt the castle.</summary>
+    public LayerMask takeDamageLayer;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var troop = other.SceneObject;
+        if (!takeDamageLayer.Contains(troop.Layer)) return;
+
+        // Deactivation is the troop's way off the field: it splashes and leaves the spawner's list.
+        troop.SetActive(false);
+        var p = other.Transform.Position;
+        ParticlePool.Instance?.MinusScore(p + new Vector3(0, MarkerHeight, 0));
+        healthSystem.GotHit(1);
+    }
+
+    public void OnTriggerExit(Collider other) { }
+}

@@ -1,0 +1,49 @@
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Battle;
+
+/// <summary>
+/// A castle's health and its bar. Full again at every level preparation; the first castle to fall
+/// while a duel runs ends it, the opponent's as a win, the player's as a loss.
+/// </summary>
+public sealed class HealthSystem : Component
+{
+    /// <summary>True on the player's castle: its fall loses the level.</summary>
+    public bool isPlayer;
+
+    /// <summary>Health left, in troop hits. Hits after the level has ended may take it below zero.</summary>
+    public float health;
+
+    /// <summary>Filled to health / maxHealth.</summary>
+    public UiImage healthBar = null!;
+
+    /// <summary>Health at the start of each level; greater than zero.</summary>
+    public float maxHealth;
+
+    protected override void OnEnable() => GameManager.OnPrepareLevel += StartLevel;
+
+    protected override void OnDisable() => GameManager.OnPrepareLevel -= StartLevel;
+
+    public void GotHit(float dmg)
+    {
+        health -= dmg;
+        FillHealth();
+        if (health > 0) return;
+
+        // Once a result stands, later hits only move the bar; the level ends exactly once.
+        var game = GameManager.Instance;
+        if (game == null || game.gameOver) return;
+        health = 0;
+        game.LevelFinish(!isPlayer);
+    }
+
+    private void StartLevel()
+    {
+        health = maxHealth;
+        FillHealth();
+    }
+
+    // The bar takes the raw share, which the image clamps: a castle below zero shows empty.
+    private void FillHealth() => healthBar.FillAmount = health / maxHealth;
+}
