@@ -1,0 +1,98 @@
+using System.Numerics;
+using Brassfen.Battle;
+using Brassfen.Engine;
+using static Brassfen.Scenes.UiBuilder;
+
+namespace Brassfen.Scenes;
+
+/// <summary>
+/// What makes a castle of <see cref="FieldBuilder.Castle"/> able to fall: the trigger across the lane
+/// in front of its walls, its health, and the health bar on the screen.
+/// </summary>
+public static class CastleBuilder
+{
+    public sealed class Parts
+    {
+        /// <summary>The trigger's object: what the opposing troops run at.</summary>
+        public required Transform Target { get; init; }
+        public required Castle Castle { get; init; }
+        public required HealthSystem Health { get; init; }
+        public required UiImage Bar { get; init; }
+    }
+
+    /// <summary>The wall's front face, from the castle's centre along its facing (the wall of the castle's look).</summary>
+    public const float GateLine = 1.1f;
+
+    /// <summary>How far the trigger reaches in front of the wall: a troop is taken as it touches the castle,
+    /// and the troops starting 3 units out stay well clear of it.</summary>
+    public const float TriggerReach = 0.4f;
+
+    /// <summary>Across the whole lane, a little taller than a troop, and deep enough that no troop runs through between two steps.</summary>
+    public static readonly Vector3 TriggerSize = new(DuelLayout.FieldWidth, 4, 4);
+
+    public static readonly Vector2 BarSize = new(300, 30);
+    private const float BarBorder = 8;
+
+    // The far castle shows at the top of the play view, just under the level label: its bar sits on its
+    // keep. Of the near castle only the roofs show above the word panel: its bar sits on the panel's edge.
+    public static readonly Vector2 EnemyBarOffset = new(0, -150);
+    public static readonly Vector2 PlayerBarOffset = new(0, DuelLayout.WordPanelHeight + 45);
+
+    private static readonly Color BarEdge = Color.Hex(0xFFFFFF, 0.85f);
+
+    /// <summary>
+    /// Adds the trigger, the health and the bar to a castle whose gate faces +Z (the player's) or −Z (the
+    /// opponent's). The bar goes under <paramref name="canvasRoot"/>, which should span the whole canvas.
+    /// Creation callbacks run once every reference is set.
+    /// </summary>
+    public static Parts Build(World world, Transform castleRoot, bool isPlayer, Transform canvasRoot,
+        float maxHealth = BattleLayout.CastleMaxHealth)
+    {
+        if (!(maxHealth > 0) || float.IsInfinity(maxHealth))
+            throw new ArgumentOutOfRangeException(nameof(maxHealth), maxHealth, "a castle's health must be a positive number");
+        return world.Construct(() => BuildNow(world, castleRoot, isPlayer, canvasRoot, maxHealth));
+    }
+
+    private static Parts BuildNow(World world, Transform castleRoot, bool isPlayer, Transform canvasRoot, float maxHealth)
+    {
+        var facing = isPlayer ? 1 : -1;
+        var side = isPlayer ? "Player" : "Enemy";
+
+        // The trigger's object stands on the gate line at ground level, its +Z toward the field, so the
+        // troops aim at the gate and the box sits behind that point.
+        var triggerObj = world.CreateObject(side + "CastleTrigger", castleRoot);
+        triggerObj.Transform.LocalPosition = new Vector3(0, 0, GateLine * facing);
+        triggerObj.Transform.LocalRotation = isPlayer ? Quaternion.Identity : Euler.ToQuaternion(0, 180, 0);
+        var box = triggerObj.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = TriggerSize;
+        box.Center = new Vector3(0, TriggerSize.Y / 2 - 0.5f, TriggerReach - TriggerSize.Z / 2);
+
+        var bar = HealthBar(world, canvasRoot, side, isPlayer);
+
+        var health = castleRoot.SceneObject.AddComponent<HealthSystem>();
+        health.isPlayer = isPlayer;
+        health.health = maxHealth;
+        health.healthBar = bar;
+        health.maxHealth = maxHealth;
+
+        var castle = triggerObj.AddComponent<Castle>();
+        castle.healthSystem = health;
+        castle.takeDamageLayer = LayerMask.Of(isPlayer ? BattleLayout.EnemyTroopLayer : BattleLayout.PlayerTroopLayer);
+
+        return new Parts { Target = triggerObj.Transform, Castle = castle, Health = health, Bar = bar };
+    }
+
+    /// <summary>A dark rounded frame with the team colour filling it from the left.</summary>
+    private static UiImage HealthBar(World world, Transform canvasRoot, string side, bool isPlayer)
+    {
+        var (anchor, offset) = isPlayer ? (Bottom, PlayerBarOffset) : (Top, EnemyBarOffset);
+        var frame = Image(world, side + "HealthBar", canvasRoot, anchor, BarSize + new Vector2(BarBorder * 2), offset, Palette.Panel);
+        frame.Roundness = 0.5f;
+        frame.Outline = BarEdge;
+        var fill = Image(world, "Fill", frame.Transform, Center, BarSize, Vector2.Zero, isPlayer ? Palette.PlayerBlue : Palette.EnemyOrange);
+        fill.Roundness = 0.5f;
+        fill.FillMethod = FillMethod.Horizontal;
+        return fill;
+    }
+}
