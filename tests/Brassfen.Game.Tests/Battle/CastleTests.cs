@@ -253,6 +253,22 @@ public class CastleTests
     }
 
     [Fact]
+    public void SpawnedEnemyTroops_RunIntoThePlayersCastle_EachSplashingAndCostingOnePoint()
+    {
+        using var s = new CastleDuel();
+        var spawner = TroppsSpawner.Instance!;
+        spawner.SpawnEnemies(3);
+
+        Assert.True(s.Duel.Host.RunUntil(() => spawner.enemies.Count == 0, 1500), "the troops never reached the castle");
+
+        Assert.Equal(MaxHealth - 3, s.Player.health);
+        Assert.Equal(MaxHealth, s.Enemy.health);
+        Assert.Equal(3, ParticlePool.Instance!.splashOpponentPool.Count(e => e.IsPlaying));
+        Assert.Equal(3, s.ShownMarkers.Length);
+        Assert.False(s.Game.gameOver);
+    }
+
+    [Fact]
     public void Builder_TiesEachCastleToItsBarAndTheOpposingLayer()
     {
         using var s = new CastleDuel(start: false);
