@@ -35,8 +35,8 @@ public static class CastleBuilder
 
     // The far castle shows at the top of the play view, just under the level label: its bar sits on its
     // keep. Of the near castle only the roofs show above the word panel: its bar sits on the panel's edge.
-    public static readonly Vector2 EnemyBarOffset = new(0, -150);
-    public static readonly Vector2 PlayerBarOffset = new(0, DuelLayout.WordPanelHeight + 45);
+    public static readonly Vector2 EnemyBarOffset = new(0, -225);
+    public static readonly Vector2 PlayerBarOffset = new(0, DuelLayout.WordPanelHeight + 30);
 
     private static readonly Color BarEdge = Color.Hex(0xFFFFFF, 0.85f);
 
