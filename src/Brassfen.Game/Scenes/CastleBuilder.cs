@@ -24,7 +24,7 @@ public static class CastleBuilder
     public const float GateLine = 1.1f;
 
     /// <summary>How far the trigger reaches in front of the wall: a troop is taken as it touches the castle,
-    /// and the troops starting 3 units out stay well clear of it.</summary>
+    /// and a row of troops at its start point, farther out, stays well clear of it.</summary>
     public const float TriggerReach = 0.4f;
 
     /// <summary>Across the whole lane, a little taller than a troop, and deep enough that no troop runs through between two steps.</summary>

@@ -13,7 +13,7 @@ public class CastleTests
     private const float MaxHealth = 5;
 
     /// <summary>
-    /// The real duel with both castles at five health, in play. Castles get their trigger, health and
+    /// The real duel with both castles at five health, in play, and no opponent. Castles get their trigger, health and
     /// bar here unless the scene already carries them. Runners are bare bodies on a troop layer that
     /// the physics step carries into a castle's trigger.
     /// </summary>
@@ -27,6 +27,8 @@ public class CastleTests
         {
             Player = HealthOf("PlayerCastle", isPlayer: true);
             Enemy = HealthOf("EnemyCastle", isPlayer: false);
+            // Every troop here is sent by hand: the opponent's own would get in the runners' way.
+            Duel.Scene.Opponent.SceneObject.SetActive(false);
             if (start) Duel.StartDuel();
         }
 
