@@ -26,6 +26,8 @@ public static class DuelScene
         public WheelBuilder.Parts Wheel = null!;
         public BattleHandles Battle = null!;
         public Opponent Opponent = null!;
+        public CastleBuilder.Parts PlayerCastle = null!;
+        public CastleBuilder.Parts EnemyCastle = null!;
     }
 
     public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
@@ -54,7 +56,10 @@ public static class DuelScene
         var ui = HubPages.Build(world);
         handles.Ui = ui;
         handles.Wheel = WheelBuilder.Build(world, ui.WordPanel, dictionary);
-        handles.Battle = BattleBuilder.Build(world, ui.Canvas.Transform, playerCastle.Transform, enemyCastle.Transform);
+        // The bars belong to the play view: the menu camera looks from elsewhere.
+        handles.PlayerCastle = CastleBuilder.Build(world, playerCastle.Transform, isPlayer: true, ui.Progress.Transform);
+        handles.EnemyCastle = CastleBuilder.Build(world, enemyCastle.Transform, isPlayer: false, ui.Progress.Transform);
+        handles.Battle = BattleBuilder.Build(world, ui.Canvas.Transform, handles.PlayerCastle.Target, handles.EnemyCastle.Target);
         yield return 0.6f;
 
         var hub = world.CreateObject("GameManager");
