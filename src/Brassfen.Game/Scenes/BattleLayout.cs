@@ -10,9 +10,10 @@ public static class BattleLayout
     public static readonly Vector3 PlayerStart = DuelLayout.PlayerCastle + new Vector3(0, 0, 5);
     public static readonly Vector3 OpponentStart = DuelLayout.EnemyCastle + new Vector3(0, 0, -5);
 
-    /// <summary>Troop hits a castle takes before it falls. Most troops cancel one for one, so only the
-    /// unanswered share gets through: about four unanswered words of five letters end a level.</summary>
-    public const float CastleMaxHealth = 20;
+    /// <summary>Troop hits a castle takes before it falls. Most troops cancel one for one and the
+    /// opponent answers a lead, so only a small share gets through: at 10 the bot's headless levels
+    /// (simulate --levels 8 --seed 1) last 34 to 154 s; at 12 they ran up to six minutes, at 20 five.</summary>
+    public const float CastleMaxHealth = 10;
 
     public const int PlayerTroopLayer = 8;
     public const int EnemyTroopLayer = 9;
