@@ -22,7 +22,8 @@ public sealed partial class LetterManager
         var n = currentSelectedLetters.Count;
         if (n < 2 || currentSelectedLetters[n - 2] != l) return false;
         currentSelectedLetters.RemoveAt(n - 1);
-        playedWord.Text = playedWord.Text[..^1];
+        // The label can have been cleared under a held trace (a new level), so never cut an empty one.
+        if (playedWord.Text.Length > 0) playedWord.Text = playedWord.Text[..^1];
         Services.Haptics.Play(HapticPreset.RigidImpact);
         return true;
     }

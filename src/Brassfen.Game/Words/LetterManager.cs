@@ -79,6 +79,8 @@ public sealed partial class LetterManager : Component
     private void StartLevel()
     {
         if (!init) return;
+        // A trace still held when the level ended does not carry over into the next one.
+        currentSelectedLetters.Clear();
         playedWord.Text = "";
         allPlayedWords.Clear();
         SetLetters(wordsList.GetWord());

@@ -35,6 +35,26 @@ public class TracingTests
     }
 
     [Fact]
+    public void TraceHeldAcrossANewLevel_StartsAfresh_AndSlidingBackNeverFails()
+    {
+        var (duel, w) = Duel("CATS");
+        using var _ = duel;
+        var a = w.Tile('A');
+        w.Trace(w.Tile('C'), a, w.Tile('T'));
+        duel.Input.MoveTo(new System.Numerics.Vector2(540, 1800)); // still held, off the wheel
+        duel.Host.Step();
+        duel.Scene.Game.Prepare(); // the next level is dealt under the held pointer
+        duel.Host.RunSeconds(1.5f);
+
+        // Back onto the tile that was second to last: a fresh start, not a slide back.
+        duel.Input.MoveTo(WheelDriver.At(a));
+        duel.Host.Step();
+
+        Assert.Equal([a], w.Manager.SelectedLetters);
+        Assert.Equal(a.Value, Shown(w));
+    }
+
+    [Fact]
     public void EnteringTheFirstTileOfALongerPath_DoesNothing()
     {
         var (duel, w) = Duel("CATS");
