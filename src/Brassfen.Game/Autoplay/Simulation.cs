@@ -4,6 +4,7 @@ using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Scenes;
 using Brassfen.Words;
+using QuellinGames.Utils;
 
 namespace Brassfen.Autoplay;
 
@@ -30,6 +31,10 @@ public static class Simulation
         GameManager.OnLevelWin += won;
         GameManager.OnLevelFail += lost;
         LetterManager.OnPlayerMadeWord += counted;
+        // The tile shuffle draws from a crypto source of its own; a seeded one makes the run repeatable.
+        var shuffleBytes = new Random(options.Seed);
+        var cryptoShuffle = QuellinUtils.CreateGenerator;
+        QuellinUtils.CreateGenerator = () => new SeededBytes(shuffleBytes);
         try
         {
             var reports = new List<LevelReport>();
@@ -60,6 +65,7 @@ public static class Simulation
         }
         finally
         {
+            QuellinUtils.CreateGenerator = cryptoShuffle;
             GameManager.OnLevelWin -= won;
             GameManager.OnLevelFail -= lost;
             LetterManager.OnPlayerMadeWord -= counted;
