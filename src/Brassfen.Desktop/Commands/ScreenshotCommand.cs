@@ -12,17 +12,7 @@ internal static class ScreenshotCommand
     {
         var options = new GameOptionSet();
         var output = new Option<string>("--out") { Description = "The PNG file to write", HelpName = "FILE", Required = true };
-        var frames = new Option<int>("--frames")
-        {
-            Description = "Frames to run before the picture is taken",
-            HelpName = "N",
-            DefaultValueFactory = _ => DefaultFrames,
-        };
-        frames.Validators.Add(r =>
-        {
-            // Runs before conversion errors are reported: read the token itself, or a non-number would throw here.
-            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n < 1) r.AddError("--frames must be at least 1");
-        });
+        var frames = CountOption.Create("--frames", "Frames to run before the picture is taken", DefaultFrames);
         var command = new Command("screenshot", "Run the game in a window for N frames and save the last frame as a PNG");
         command.Add(output);
         command.Add(frames);

@@ -13,16 +13,7 @@ internal static class SimulateCommand
     public static Command Create(TextWriter error)
     {
         var options = new GameOptionSet();
-        var levels = new Option<int>("--levels")
-        {
-            Description = "Levels to play",
-            HelpName = "N",
-            DefaultValueFactory = _ => DefaultLevels,
-        };
-        levels.Validators.Add(r =>
-        {
-            if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && n < 1) r.AddError("--levels must be at least 1");
-        });
+        var levels = CountOption.Create("--levels", "Levels to play", DefaultLevels);
         var command = new Command("simulate", "Let the bot play N levels headless; prints a line a level, then a summary");
         command.Add(levels);
         command.Add(options.DataDir);
