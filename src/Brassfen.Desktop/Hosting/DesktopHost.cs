@@ -70,7 +70,7 @@ internal static class DesktopHost
         var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio);
         try
         {
-            var world = new World(services, options.Seed)
+            using var world = new World(services, options.Seed)
             {
                 Renderer = renderer,
                 ScreenSize = RenderSize(),

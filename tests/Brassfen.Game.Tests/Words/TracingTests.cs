@@ -44,7 +44,7 @@ public class TracingTests
         duel.Input.MoveTo(new System.Numerics.Vector2(540, 1800)); // still held, off the wheel
         duel.Host.Step();
         duel.Scene.Game.Prepare(); // the next level is dealt under the held pointer
-        duel.Host.RunSeconds(1.5f);
+        w.Deal("CATSDOGE"); // eight letters, so every tile, the old ones included, is in play
 
         // Back onto the tile that was second to last: a fresh start, not a slide back.
         duel.Input.MoveTo(WheelDriver.At(a));
