@@ -12,7 +12,24 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Component> _handlerScratch = new();
 
-    private readonly record struct ContactEvent(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+    private readonly record struct ContactEvent(ulong Key1, ulong Key2, Collider A, Collider B, Vector3 Point, Vector3 Normal,
+        Vector3 RelativeVelocity);
+
+    /// <summary>
+    /// Jitter reports new contacts in the order of its pair table, which is laid out by hash codes
+    /// that .NET seeds afresh in every process. Handlers deactivate bodies, and that order then
+    /// shapes the simulation, so contacts are delivered by their shape ids instead: a seed replays.
+    /// </summary>
+    private sealed class ByShapeIds : IComparer<ContactEvent>
+    {
+        public static readonly ByShapeIds Instance = new();
+
+        public int Compare(ContactEvent x, ContactEvent y)
+        {
+            var c = x.Key1.CompareTo(y.Key1);
+            return c != 0 ? c : x.Key2.CompareTo(y.Key2);
+        }
+    }
 
     private readonly record struct TriggerEvent(Collider Trigger, Collider Other, bool Enter);
 
@@ -31,7 +48,7 @@ public sealed partial class PhysicsWorld
             : (b1.Position.ToNumerics() + b2.Position.ToNumerics()) * 0.5f;
         var normal = (data.UsageMask & ContactData.MaskContact0) != 0 ? data.Contact0.Normal.ToNumerics() : Vector3.Zero;
         var relative = (b1.Velocity - b2.Velocity).ToNumerics();
-        _contacts.Add(new ContactEvent(ca, cb, point, normal, relative));
+        _contacts.Add(new ContactEvent(data.Key.Key1, data.Key.Key2, ca, cb, point, normal, relative));
     }
 
     /// <summary>After a step: what each trigger overlaps now, against what it overlapped after the last
@@ -83,6 +100,7 @@ public sealed partial class PhysicsWorld
     /// deactivate or destroy anything; the queue is ours, so the other side still hears of it.</summary>
     public void DeliverCallbacks()
     {
+        _contacts.Sort(ByShapeIds.Instance);
         try
         {
             for (var i = 0; i < _triggerEvents.Count; i++)

@@ -67,13 +67,37 @@ public sealed partial class PhysicsWorld : IPhysicsSimulation
 
     internal RigidBody CreateJitterBody()
     {
-        _world ??= new Jitter2.World
+        if (_world == null)
         {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = Jitter2.LinearMath.JVector.Zero,
-            BroadPhaseFilter = _filter,
-        };
+            _world = new Jitter2.World
+            {
+                SolveMode = SolveMode.Deterministic,
+                Gravity = Jitter2.LinearMath.JVector.Zero,
+                BroadPhaseFilter = _filter,
+                // Resting islands would fall asleep in an order that follows Jitter's pair table,
+                // which .NET's per-process hash seed lays out: a battlefield never rests for long anyway.
+                AllowDeactivation = false,
+            };
+            SeedBroadPhase(_world.DynamicTree);
+        }
         return _world.CreateRigidBody();
+    }
+
+    // Jitter's broad phase pads a moving body's box by a random fraction of its velocity, drawn from
+    // an unseeded generator of its own, and offers no way to seed it. The padding shapes the tree,
+    // the tree decides the order of query candidates and with that the outcome of near ties: left
+    // alone, two runs of the same game drift apart. A fixed seed keeps them in step. A test checks
+    // that the field is still there after an upgrade; without it the game runs, just unrepeatably.
+    private const int BroadPhaseSeed = 0;
+
+    private static readonly System.Reflection.FieldInfo? BroadPhaseRandom =
+        typeof(DynamicTree).GetField("random", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+
+    internal static bool CanSeedBroadPhase => BroadPhaseRandom?.FieldType == typeof(Random);
+
+    private static void SeedBroadPhase(DynamicTree tree)
+    {
+        if (CanSeedBroadPhase) BroadPhaseRandom!.SetValue(tree, new Random(BroadPhaseSeed));
     }
 
     internal void RemoveJitterBody(RigidBody body) => _world!.Remove(body);

@@ -79,10 +79,17 @@ public sealed partial class WholeDuelTests : IDisposable
         Assert.Equal(levels.Select(m => (m.Groups["level"].Value, m.Groups["result"].Value == "won")), finished);
     }
 
-    [Fact(Skip = "same-seed runs can still part ways in the physics broad phase: a sphere cast that overlaps several troops at once may pick another one")]
-    public void Simulate_SameSeed_PrintsTheSameLines()
+    [Fact]
+    public void Simulate_SameSeed_PrintsTheSameLines_InSeparateProcesses()
     {
-        Assert.Equal(Simulate("a").Lines, Simulate("b").Lines);
+        // Separate processes, as a player would rerun it: .NET seeds its string and pair hashes afresh
+        // in each, so this is where an order that follows a hash layout shows.
+        var runs = new[] { "p", "q" }.Select(name => Brassfen.Game.Tests.Desktop.ProgramRun.Start(
+            ["simulate", "--levels", "4", "--seed", "1", "--data-dir", Path.Combine(_dir, name)])).ToArray();
+
+        Assert.All(runs, r => Assert.True(r.ExitCode == 0, r.Error));
+        Assert.Equal(5, runs[0].Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(runs[0].Output, runs[1].Output);
     }
 
     private (string[] Lines, string DataDirectory) Simulate(string name)
