@@ -99,7 +99,7 @@ internal sealed class Lifecycle(World world)
         {
             // Callbacks may add or remove components; walk a copy.
             var start = _scratch.Count;
-            _scratch.AddRange(obj.Components);
+            obj.Components.AddTo(_scratch);
             for (var i = start; i < _scratch.Count; i++)
             {
                 var c = _scratch[i];

@@ -46,7 +46,7 @@ public sealed class SceneObject
     /// <summary>Itself and every ancestor active.</summary>
     public bool ActiveInHierarchy { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public void SetActive(bool value)
     {

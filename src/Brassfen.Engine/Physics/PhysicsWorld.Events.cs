@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -20,16 +21,11 @@ public sealed partial class PhysicsWorld
     /// that .NET seeds afresh in every process. Handlers deactivate bodies, and that order then
     /// shapes the simulation, so contacts are delivered by their shape ids instead: a seed replays.
     /// </summary>
-    private sealed class ByShapeIds : IComparer<ContactEvent>
+    private static readonly Comparison<ContactEvent> ByShapeIds = (x, y) =>
     {
-        public static readonly ByShapeIds Instance = new();
-
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            var c = x.Key1.CompareTo(y.Key1);
-            return c != 0 ? c : x.Key2.CompareTo(y.Key2);
-        }
-    }
+        var c = x.Key1.CompareTo(y.Key1);
+        return c != 0 ? c : x.Key2.CompareTo(y.Key2);
+    };
 
     private readonly record struct TriggerEvent(Collider Trigger, Collider Other, bool Enter);
 
@@ -100,7 +96,8 @@ public sealed partial class PhysicsWorld
     /// deactivate or destroy anything; the queue is ours, so the other side still hears of it.</summary>
     public void DeliverCallbacks()
     {
-        _contacts.Sort(ByShapeIds.Instance);
+        // Sorted as a span with a cached comparison: List.Sort would wrap the comparer in a new delegate.
+        CollectionsMarshal.AsSpan(_contacts).Sort(ByShapeIds);
         try
         {
             for (var i = 0; i < _triggerEvents.Count; i++)
@@ -152,9 +149,9 @@ public sealed partial class PhysicsWorld
     private int GatherHandlers(Collider self)
     {
         var start = _handlerScratch.Count;
-        _handlerScratch.AddRange(self.SceneObject.Components);
+        self.SceneObject.Components.AddTo(_handlerScratch);
         var rbObject = self.AttachedRigidbody?.SceneObject;
-        if (rbObject != null && rbObject != self.SceneObject) _handlerScratch.AddRange(rbObject.Components);
+        if (rbObject != null && rbObject != self.SceneObject) rbObject.Components.AddTo(_handlerScratch);
         return start;
     }
 }

@@ -42,11 +42,14 @@ public sealed class Troop : Component, ICollisionHandler
     public Vector3 dir;
     public RaycastHit hit;
 
-    protected override void OnEnable() => GameManager.OnLevelEnd += LevelEnd;
+    // One delegate for the troop's whole life: troops come and go by the hundred in a duel.
+    private GameManager.GameDelegate? _levelEnd;
+
+    protected override void OnEnable() => GameManager.OnLevelEnd += _levelEnd ??= LevelEnd;
 
     protected override void OnDisable()
     {
-        GameManager.OnLevelEnd -= LevelEnd;
+        GameManager.OnLevelEnd -= _levelEnd;
         // Either singleton may already be gone while the scene is torn down.
         var effects = ParticlePool.Instance;
         if (effects != null)
