@@ -51,7 +51,13 @@ public static class Simulation
                 var seconds = world.Time.GameTimeExact - started;
                 var levelCoins = game.currentLevelCoins;
                 // Let the bonus or the replay choice play out, back to the menu.
-                if (result != null) host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
+                if (result != null)
+                {
+                    host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
+                    // The bonus coins still flying land and are saved before the level is reported.
+                    host.RunUntil(() => game.coinImages.TrueForAll(c => !c.ActiveSelf), 600);
+                    host.Step(2);
+                }
                 var report = new LevelReport(i, level, result ?? "unfinished", words, game.player.coins, levelCoins, seconds);
                 reports.Add(report);
                 output.WriteLine(report);

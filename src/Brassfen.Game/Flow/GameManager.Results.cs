@@ -83,10 +83,26 @@ public sealed partial class GameManager
         StartSequence(SpawnLevelEndCoins(imageCoins));
     }
 
+    /// <summary>Longest wait for the last flying coin before the profile is saved without it.</summary>
+    private const float CoinLandingLimit = 5;
+
     private IEnumerator SpawnLevelEndCoins(int c)
     {
         for (var i = 0; i < c; i++) OnCoinCollect(0, true);
         yield return Wait.Seconds(1);
         SetPageState(PageState.MainMenu);
+        // Flying coins are credited as they land, after the bonus was saved: save again once the
+        // last one is in, or a player who quits at the menu would lose them.
+        if (c == 0) yield break;
+        var until = Time.GameTimeExact + CoinLandingLimit;
+        while (CoinsInFlight() && Time.GameTimeExact < until) yield return null;
+        SaveSystem.SavePlayer(player);
+    }
+
+    private bool CoinsInFlight()
+    {
+        foreach (var coin in coinImages)
+            if (coin.ActiveSelf) return true;
+        return false;
     }
 }

@@ -68,8 +68,7 @@ public sealed partial class WholeDuelTests : IDisposable
         Assert.True(won > 0, "the bot won no level");
 
         var saved = SaveFile.InDirectory(run.DataDirectory, _ => { }).Load().Data!;
-        // The last bonus's flying coins (at most 50) land after its save, so the file may trail by those.
-        Assert.InRange(saved.coins, int.Parse(summary.Groups["coins"].Value) - 50, int.Parse(summary.Groups["coins"].Value));
+        Assert.Equal(summary.Groups["coins"].Value, saved.coins.ToString());
         Assert.Equal(summary.Groups["level"].Value, saved.level.ToString());
         var finished = File.ReadLines(Path.Combine(run.DataDirectory, "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)

@@ -112,6 +112,9 @@ public class LevelResultTests
         Assert.Equal(before + creditedAtOnce + images, game.player.coins);
         Assert.Equal(game.player.coins.ToString(), game.coinsText.Text);
         Assert.Equal(images, duel.Haptics.Played.Count(p => p == HapticPreset.RigidImpact));
+        // Once the last coin is in, the file has it too: quitting at the menu loses nothing.
+        duel.Host.Step(2);
+        Assert.Equal(game.player.coins, Saved(duel).coins);
     }
 
     [Fact]
