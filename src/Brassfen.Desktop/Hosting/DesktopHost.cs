@@ -19,14 +19,17 @@ internal static class DesktopHost
 
     public static int Run(GameOptions options, WindowRun run, TextWriter error)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        using (var display = DisplayCheck.Hold(out var problem))
         {
-            error.WriteLine(DisplayCheck.Message(problem));
-            return ExitCodes.Usage;
+            if (problem is not null)
+            {
+                error.WriteLine(DisplayCheck.Message(problem));
+                return ExitCodes.Usage;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Width, Height, "Brassfen"); // while our own connection keeps the display from resetting
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Brassfen");
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("Brassfen: the window could not be opened");
