@@ -4,7 +4,7 @@ using Brassfen.Engine;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>simulate [--levels N] [--seed N] [--data-dir DIR]: the bot plays whole levels headless, a line a level.</summary>
+/// <summary>simulate [--levels N] [--seed N] [--wpm N] [--data-dir DIR]: the bot plays whole levels headless, a line a level.</summary>
 internal static class SimulateCommand
 {
     public const int DefaultLevels = 10;
@@ -14,15 +14,20 @@ internal static class SimulateCommand
     {
         var options = new GameOptionSet();
         var levels = CountOption.Create("--levels", "Levels to play", DefaultLevels);
+        var wordsPerMinute = CountOption.Create("--wpm", "How many words a minute the bot finds", (int)BotSkill.Default.WordsPerMinute);
         var command = new Command("simulate", "Let the bot play N levels headless; prints a line a level, then a summary");
         command.Add(levels);
+        command.Add(wordsPerMinute);
         command.Add(options.DataDir);
         command.Add(options.Seed);
         command.SetAction(parse =>
         {
             var game = options.Resolve(parse, error);
             if (game == null) return ExitCodes.Usage;
-            var run = new SimulationOptions(parse.GetValue(levels), game.Seed ?? DefaultSeed, game.DataDirectory, TextAsset.DefaultFolder);
+            var run = new SimulationOptions(parse.GetValue(levels), game.Seed ?? DefaultSeed, game.DataDirectory, TextAsset.DefaultFolder)
+            {
+                Skill = BotSkill.Default with { WordsPerMinute = parse.GetValue(wordsPerMinute) },
+            };
             try
             {
                 return Simulation.Run(run, parse.InvocationConfiguration.Output) == 0 ? ExitCodes.Ok : ExitCodes.Failure;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Scenes;
@@ -43,6 +44,8 @@ public static class Simulation
                 var game = GameManager.Instance!;
                 host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
                 var level = game.player.level;
+                // The ladder has moved for this level by now: the menu's preparation has run.
+                var opponent = world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
                 var started = world.Time.GameTimeExact;
                 words = 0;
                 result = null;
@@ -58,7 +61,7 @@ public static class Simulation
                     host.RunUntil(() => game.coinImages.TrueForAll(c => !c.ActiveSelf), 600);
                     host.Step(2);
                 }
-                var report = new LevelReport(i, level, result ?? "unfinished", words, game.player.coins, levelCoins, seconds);
+                var report = new LevelReport(i, level, opponent, result ?? "unfinished", words, game.player.coins, levelCoins, seconds);
                 reports.Add(report);
                 output.WriteLine(report);
                 if (result == null) break;

@@ -91,6 +91,20 @@ public sealed partial class WholeDuelTests : IDisposable
         Assert.Equal(runs[0].Output, runs[1].Output);
     }
 
+    [Fact]
+    public void Simulate_Wpm_SetsTheBotsPace()
+    {
+        var run = Brassfen.Game.Tests.Desktop.ProgramRun.Start(
+            ["simulate", "--levels", "1", "--seed", "1", "--wpm", "4", "--data-dir", Path.Combine(_dir, "slow")]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        var line = PaceLine().Match(run.Output);
+        Assert.True(line.Success, run.Output);
+        var perMinute = int.Parse(line.Groups["words"].Value) * 60 / double.Parse(line.Groups["seconds"].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // Four a minute give or take the bot's thinking jitter; the default pace is fourteen.
+        Assert.InRange(perMinute, 2.5, 5.5);
+    }
+
     private (string[] Lines, string DataDirectory) Simulate(string name)
     {
         var data = Path.Combine(_dir, name);
@@ -101,8 +115,11 @@ public sealed partial class WholeDuelTests : IDisposable
         return (output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), data);
     }
 
-    [GeneratedRegex(@"^level \d+: level=(?<level>\d+) result=(?<result>\w+) words=\d+ level_coins=\d+ coins=\d+ seconds=[\d.]+$")]
+    [GeneratedRegex(@"^level \d+: level=(?<level>\d+) opponent=(easy|medium|hard|superHard) result=(?<result>\w+) words=\d+ level_coins=\d+ coins=\d+ seconds=[\d.]+$")]
     private static partial Regex LevelLine();
+
+    [GeneratedRegex(@"words=(?<words>\d+) level_coins=\d+ coins=\d+ seconds=(?<seconds>[\d.]+)")]
+    private static partial Regex PaceLine();
 
     [GeneratedRegex(@"^summary: levels=20 won=(?<won>\d+) lost=(?<lost>\d+) words=\d+ coins=(?<coins>\d+) game_seconds=[\d.]+ level=(?<level>\d+)$")]
     private static partial Regex SummaryLine();

@@ -21,6 +21,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--levels", "simulate --levels 0")]
     [InlineData("--levels", "simulate --levels few")]
     [InlineData("--seed", "simulate --seed x")]
+    [InlineData("--wpm", "simulate --wpm 0")]
     public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
     {
         var (code, output, error) = Run(commandLine.Split(' '));
