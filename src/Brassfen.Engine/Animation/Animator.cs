@@ -52,7 +52,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(int id)
     {
-        _triggered.Add(_names.GetValueOrDefault(id, id.ToString()));
+        _triggered.Add(_names.TryGetValue(id, out var name) ? name : id.ToString());
         if (_triggerClips.TryGetValue(id, out var clip)) Play(clip, looping: false);
     }
 

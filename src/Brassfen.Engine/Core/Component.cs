@@ -28,6 +28,7 @@ public abstract class Component
     internal bool Started;
     internal bool EnabledCalled;
     internal bool DestroyQueued;
+    internal int RunningSequences; // kept by the scheduler, so stopping an owner with none costs nothing
     internal CallbackMask Callbacks;
 
     /// <summary>A disabled component gets no frame callbacks; its object stays as it is.</summary>

@@ -64,23 +64,31 @@ internal sealed class Lifecycle(World world)
 
     private void Deactivate(Component c)
     {
-        if (c.EnabledCalled)
-        {
-            c.EnabledCalled = false;
-            c.OnDisable();
-        }
+        Disable(c);
         world.Sequences.StopAll(c);
+    }
+
+    /// <summary>OnDisable, once per OnEnable.</summary>
+    private static void Disable(Component c)
+    {
+        if (!c.EnabledCalled) return;
+        c.EnabledCalled = false;
+        c.OnDisable();
+    }
+
+    /// <summary>The end of a component: deactivated, told if it ever woke, then gone.</summary>
+    private void Kill(Component c)
+    {
+        Deactivate(c);
+        if (c.Awoken) c.OnDestroy();
+        c.IsAlive = false;
     }
 
     public void RefreshEnabled(Component c)
     {
         if (!c.IsAlive || InBatch || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Activate(c);
-        else if (c.EnabledCalled)
-        {
-            c.EnabledCalled = false;
-            c.OnDisable();
-        }
+        else Disable(c);
     }
 
     public void RefreshActive(SceneObject obj)
@@ -88,8 +96,6 @@ internal sealed class Lifecycle(World world)
         var parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         Propagate(obj, parentActive && obj.ActiveSelf);
     }
-
-    public void Reparented(SceneObject obj) => RefreshActive(obj);
 
     private void Propagate(SceneObject obj, bool active)
     {
@@ -161,9 +167,7 @@ internal sealed class Lifecycle(World world)
         {
             var c = _destroyComponents[i];
             if (!c.IsAlive) continue;
-            Deactivate(c);
-            if (c.Awoken) c.OnDestroy();
-            c.IsAlive = false;
+            Kill(c);
             c.SceneObject.RemoveComponent(c);
             _needsCompaction = true;
         }
@@ -179,8 +183,8 @@ internal sealed class Lifecycle(World world)
                 obj.SetActive(false);
             }
             DestroyTree(obj);
-            obj.Transform.DetachFromParent();
-            world.RemoveRoot(obj);
+            if (obj.Transform.Parent == null) world.RemoveRoot(obj);
+            else obj.Transform.DetachFromParent();
         }
         _destroyObjects.Clear();
         if (_needsCompaction) Compact();
@@ -193,9 +197,7 @@ internal sealed class Lifecycle(World world)
         foreach (var c in obj.Components)
         {
             if (!c.IsAlive) continue;
-            Deactivate(c);
-            if (c.Awoken) c.OnDestroy();
-            c.IsAlive = false;
+            Kill(c);
         }
         obj.IsAlive = false;
         obj.ActiveInHierarchy = false;

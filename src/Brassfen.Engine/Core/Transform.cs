@@ -91,16 +91,14 @@ public class Transform : Component
     public void Translate(Vector3 translation, Space relativeTo = Space.Self) =>
         Position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
 
-    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
-    {
-        var turn = Euler.ToQuaternion(eulerDegrees);
-        if (relativeTo == Space.Self) LocalRotation = Quaternion.Normalize(LocalRotation * turn);
-        else Rotation = Quaternion.Normalize(turn * Rotation);
-    }
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self) =>
+        Turn(Euler.ToQuaternion(eulerDegrees), relativeTo);
 
-    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self) =>
+        Turn(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Euler.Deg2Rad), relativeTo);
+
+    private void Turn(Quaternion turn, Space relativeTo)
     {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Euler.Deg2Rad);
         if (relativeTo == Space.Self) LocalRotation = Quaternion.Normalize(LocalRotation * turn);
         else Rotation = Quaternion.Normalize(turn * Rotation);
     }
@@ -138,7 +136,7 @@ public class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(scale.X, parentScale.X), Div(scale.Y, parentScale.Y), Div(scale.Z, parentScale.Z));
         }
-        SceneObject.World.Lifecycle.Reparented(SceneObject);
+        world.Lifecycle.RefreshActive(SceneObject);
     }
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? SceneObject.World.RootIndexOf(this);

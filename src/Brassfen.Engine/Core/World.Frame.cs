@@ -72,11 +72,8 @@ public sealed partial class World
                 var c = fixedList[i];
                 if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
             }
-            if (Physics != null)
-            {
-                Physics.Step(step);
-                Physics.DeliverCallbacks();
-            }
+            PhysicsWorld.Step(step);
+            PhysicsWorld.DeliverCallbacks();
             Sequences.ResumeFixedStep();
         }
         finally

@@ -6,7 +6,7 @@ public sealed partial class World : IDisposable
     /// of static events and singletons. Used when a run or a test ends.</summary>
     public void Dispose()
     {
-        foreach (var root in _roots.ToArray()) Component.Destroy(root);
+        foreach (var root in _roots) Component.Destroy(root); // only queued: the list stays as it is
         Lifecycle.EndOfFrame();
     }
 }

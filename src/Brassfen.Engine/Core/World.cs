@@ -20,7 +20,6 @@ public sealed partial class World
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
         PhysicsWorld = new PhysicsWorld();
-        Physics = PhysicsWorld;
     }
 
     public GameTime Time { get; } = new();
@@ -31,9 +30,6 @@ public sealed partial class World
     public RenderSettings Render { get; } = new();
     public UiSystem Ui { get; }
     public SceneManager Scenes { get; }
-
-    /// <summary>The simulation the frame loop steps: <see cref="PhysicsWorld"/> unless replaced.</summary>
-    public IPhysicsSimulation? Physics { get; set; }
 
     /// <summary>Rigidbodies, colliders and queries live here; it costs nothing until the first body.</summary>
     public PhysicsWorld PhysicsWorld { get; }
@@ -163,10 +159,7 @@ public sealed partial class World
 
     internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
 
-    internal void AddRoot(SceneObject obj)
-    {
-        if (!_roots.Contains(obj)) _roots.Add(obj);
-    }
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj); // only ever an object that had a parent
 
     internal int RootIndexOf(Transform t) => _roots.IndexOf(t.SceneObject);
 }

@@ -74,6 +74,13 @@ public sealed class InputState
         BuildTouches();
     }
 
+    private static int IndexOfFinger(List<(int FingerId, Vector2 Position)> fingers, int id)
+    {
+        for (var i = 0; i < fingers.Count; i++)
+            if (fingers[i].FingerId == id) return i;
+        return -1;
+    }
+
     private void BuildTouches()
     {
         _touches.Clear();
@@ -81,7 +88,7 @@ public sealed class InputState
         {
             foreach (var (id, pos) in _now.Fingers)
             {
-                var was = _before.Fingers.FindIndex(f => f.FingerId == id);
+                var was = IndexOfFinger(_before.Fingers, id);
                 var delta = was < 0 ? Vector2.Zero : pos - _before.Fingers[was].Position;
                 var phase = was < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
                 _touches.Add(new Touch(id, pos, delta, phase));

@@ -36,7 +36,6 @@ internal sealed class PhysicsBody
 
     public float DampingStep = -1;
     public Vector3 PendingAcceleration;
-    public JVector GravityAdded;
     public bool MassDirty;
     private float _appliedMass = float.NaN;
     public Vector3? MoveTarget;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -96,8 +95,7 @@ public sealed partial class PhysicsWorld
     /// deactivate or destroy anything; the queue is ours, so the other side still hears of it.</summary>
     public void DeliverCallbacks()
     {
-        // Sorted as a span with a cached comparison: List.Sort would wrap the comparer in a new delegate.
-        CollectionsMarshal.AsSpan(_contacts).Sort(ByShapeIds);
+        _contacts.Sort(ByShapeIds); // a cached comparison: sorting allocates nothing
         try
         {
             for (var i = 0; i < _triggerEvents.Count; i++)

@@ -51,14 +51,11 @@ public sealed partial class PhysicsWorld
         var jb = body.Jitter!;
         if (body.MassDirty) body.UpdateMass();
         body.ApplyDamping(dt);
-        body.GravityAdded = default;
         if (body.Owner!.UseGravity && jb.MotionType == MotionType.Dynamic)
         {
-            // Straight into the body data: the property would count as a push and keep it from ever
-            // sleeping. A sleeping body gets it back after the step (see AfterStep).
-            body.GravityAdded = (_gravity * dt).ToJitter();
+            // Into the body data directly, as the engine's own gravity would go.
             ref var data = ref jb.Data;
-            data.Velocity += body.GravityAdded;
+            data.Velocity += (_gravity * dt).ToJitter();
         }
         if (body.PendingAcceleration != Vector3.Zero)
         {
@@ -82,11 +79,6 @@ public sealed partial class PhysicsWorld
     {
         if (body.IsStatic) return;
         var jb = body.Jitter!;
-        if (!jb.IsActive)
-        {
-            ref var data = ref jb.Data;
-            data.Velocity -= body.GravityAdded;
-        }
         if (body.MovedKinematically)
         {
             body.MovedKinematically = false;

@@ -10,7 +10,7 @@ namespace Brassfen.Engine;
 /// inputs give the same positions to the bit. The Jitter world is made with the first body; a world
 /// without physics objects pays nothing for it. Stepped by the frame loop, once per physics step.
 /// </summary>
-public sealed partial class PhysicsWorld : IPhysicsSimulation
+public sealed partial class PhysicsWorld
 {
     private readonly LayerCollisionFilter _filter = new();
     private readonly List<PhysicsBody> _active = new();

@@ -44,15 +44,13 @@ public sealed class SceneManager(World world)
         {
             bool more;
             var previous = world.BuildingScene;
-            world.BuildingScene = buildIndex;
-            world.Lifecycle.BeginBatch();
+            world.BuildingScene = buildIndex; // still set while the batch's creation callbacks run
             try
             {
-                more = chunks.MoveNext();
+                more = world.Construct(chunks.MoveNext);
             }
             finally
             {
-                world.Lifecycle.EndBatch();
                 world.BuildingScene = previous;
             }
             if (!more) break;
@@ -63,8 +61,10 @@ public sealed class SceneManager(World world)
 
     private void UnloadAll()
     {
-        foreach (var root in world.Roots.ToArray())
-            if (root.Scene >= 0) Component.Destroy(root);
+        // Destroy only queues, so the roots stay as they are while we walk them.
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].Scene >= 0) Component.Destroy(roots[i]);
         _loaded.Clear();
     }
 
@@ -81,10 +81,7 @@ public sealed class SceneManager(World world)
         {
             op.Error = $"scene {NameOf(op.BuildIndex)} failed to build: {e.Message}";
             world.Services.Log.Log(op.Error);
-            more = false;
-            _loading.Dequeue();
-            op.IsDone = true;
-            op.RaiseCompleted();
+            Finish(op);
             throw;
         }
         if (more)
@@ -92,8 +89,13 @@ public sealed class SceneManager(World world)
             op.Progress = op.Steps.Current;
             return;
         }
-        _loading.Dequeue();
         op.Progress = 1;
+        Finish(op);
+    }
+
+    private void Finish(SceneLoadOperation op)
+    {
+        _loading.Dequeue();
         op.IsDone = true;
         op.RaiseCompleted();
     }

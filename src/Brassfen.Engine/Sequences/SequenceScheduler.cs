@@ -46,6 +46,7 @@ public sealed class SequenceScheduler
         slot.Generation++;
         slot.Running = true;
         Count++;
+        owner.RunningSequences++;
         var handle = new SequenceHandle(index, slot.Generation);
         Advance(index);
         return handle;
@@ -62,7 +63,8 @@ public sealed class SequenceScheduler
 
     internal void StopAll(Component owner)
     {
-        for (var i = 0; i < _used; i++)
+        if (owner.RunningSequences == 0) return;
+        for (var i = 0; i < _used && owner.RunningSequences > 0; i++)
             if (_slots[i].Running && _slots[i].Owner == owner) End(i);
     }
 
@@ -152,6 +154,7 @@ public sealed class SequenceScheduler
     {
         ref var s = ref _slots[index];
         s.Running = false;
+        s.Owner!.RunningSequences--;
         s.Owner = null;
         s.Routine = null;
         _free.Push(index);

@@ -34,18 +34,16 @@ public sealed class RectTransform : Transform
 
     public override Vector3 LocalPosition
     {
-        get
-        {
-            var p = (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - ParentPivot) * ParentSize + AnchoredPosition;
-            return new Vector3(p, _z);
-        }
+        get => new(AnchorOffset + AnchoredPosition, _z);
         set
         {
-            var offset = (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - ParentPivot) * ParentSize;
-            AnchoredPosition = new Vector2(value.X, value.Y) - offset;
+            AnchoredPosition = new Vector2(value.X, value.Y) - AnchorOffset;
             _z = value.Z;
         }
     }
+
+    /// <summary>Where the anchored position is measured from, in the parent's local space.</summary>
+    private Vector2 AnchorOffset => (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - ParentPivot) * ParentSize;
 
     /// <summary>Stretch to fill the parent, with margins (left, bottom, right, top).</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
