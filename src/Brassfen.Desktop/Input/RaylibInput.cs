@@ -28,8 +28,9 @@ internal sealed class RaylibInput : IInputSource
         foreach (var (engine, raylib) in Buttons) into.Buttons[(int)engine] = Raylib.IsMouseButtonDown(raylib);
 
         into.KeysHeld.Clear();
-        foreach (var (key, raylib) in KeyMap.Pairs)
-            if (Raylib.IsKeyDown(raylib)) into.KeysHeld.Add(key);
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Count; i++) // an index loop: a foreach would box the list's enumerator every frame
+            if (Raylib.IsKeyDown(pairs[i].Raylib)) into.KeysHeld.Add(pairs[i].Key);
         // A tap quicker than a frame is down and up again by the time we look; raylib's queue of
         // presses still has it, so it counts as held for this one frame.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())

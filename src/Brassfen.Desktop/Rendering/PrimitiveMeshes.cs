@@ -14,6 +14,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private readonly Mesh _box, _sphere, _cylinder, _capsuleBody, _plane;
     private readonly Matrix4x4 _boxFix, _sphereFix, _cylinderFix, _capsuleBodyFix, _planeFix;
+    private readonly Matrix4x4 _capsuleTopFix, _capsuleBottomFix; // the end spheres, half a unit above and below the body's centre
     private Material _material;
 
     public PrimitiveMeshes(Shader shader)
@@ -23,6 +24,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         (_cylinder, _cylinderFix) = Centred(Raylib.GenMeshCylinder(0.5f, 2, 24));
         (_capsuleBody, _capsuleBodyFix) = Centred(Raylib.GenMeshCylinder(0.5f, 1, 24));
         (_plane, _planeFix) = Centred(Raylib.GenMeshPlane(1, 1, 1, 1));
+        _capsuleTopFix = _sphereFix * Matrix4x4.CreateTranslation(0, 0.5f, 0);
+        _capsuleBottomFix = _sphereFix * Matrix4x4.CreateTranslation(0, -0.5f, 0);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -39,8 +42,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             case Primitive.Plane: Draw(_plane, _planeFix, localToWorld); break;
             case Primitive.Capsule:
                 Draw(_capsuleBody, _capsuleBodyFix, localToWorld);
-                Draw(_sphere, _sphereFix * Matrix4x4.CreateTranslation(0, 0.5f, 0), localToWorld);
-                Draw(_sphere, _sphereFix * Matrix4x4.CreateTranslation(0, -0.5f, 0), localToWorld);
+                Draw(_sphere, _capsuleTopFix, localToWorld);
+                Draw(_sphere, _capsuleBottomFix, localToWorld);
                 break;
         }
     }

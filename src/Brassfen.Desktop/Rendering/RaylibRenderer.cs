@@ -19,7 +19,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly UiPainter _ui;
     private readonly SceneDrawables _scene = new();
     private readonly List<(float Distance, MeshRenderer Mesh)> _transparent = new();
-    private readonly List<(float Distance, int Index)> _flat = new();
+    private readonly List<(Component Item, Vector3 Screen)> _flat = new();
     private readonly Texture2D _particle;
 
     public RaylibRenderer(FontAtlas font)
@@ -91,7 +91,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // See-through shapes last and farthest first, so what is behind them shows.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, m) in _transparent) DrawMesh(m);
-        _shader.SetUnlit(false);
 
         foreach (var line in _scene.Lines) DrawLine(line);
         DrawParticles(view);
@@ -126,8 +125,10 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableDepthMask(); // soft particles blend over each other in any order
         foreach (var effect in _scene.Particles)
         {
-            foreach (var p in effect.Particles)
+            var particles = effect.Particles;
+            for (var i = 0; i < particles.Count; i++) // an index loop: a foreach would box the list's enumerator
             {
+                var p = particles[i];
                 var (color, size) = effect.Look(p);
                 if (size <= 0 || color.A <= 0) continue;
                 Raylib.DrawBillboard(view, _particle, RaylibSpace.ToRaylib(p.Position), size, RaylibSpace.ToRaylib(color));
@@ -147,14 +148,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             Component c = i < _scene.Texts.Count ? _scene.Texts[i] : _scene.Sprites[i - _scene.Texts.Count];
             var p = camera.WorldToScreenPoint(c.Transform.Position, screen);
-            if (p.Z > camera.Near) _flat.Add((p.Z, i));
+            if (p.Z > camera.Near) _flat.Add((c, p)); // projected once: z is the distance to sort and size by
         }
-        _flat.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        _flat.Sort(static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z));
         var pixelsPerUnitAtOne = screen.Y / 2 / MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2);
-        foreach (var (distance, i) in _flat)
+        foreach (var (c, p) in _flat)
         {
-            Component c = i < _scene.Texts.Count ? _scene.Texts[i] : _scene.Sprites[i - _scene.Texts.Count];
-            var p = camera.WorldToScreenPoint(c.Transform.Position, screen);
+            var distance = p.Z;
             var at = RaylibSpace.ToRaylibScreen(new Vector2(p.X, p.Y), screen.Y);
             var scale = pixelsPerUnitAtOne / distance;
             if (c is WorldText text) DrawWorldText(text, at, text.Size * scale);

@@ -18,7 +18,8 @@ internal sealed class SceneDrawables
         Particles.Clear();
         Texts.Clear();
         Sprites.Clear();
-        foreach (var root in world.Roots) Walk(root);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i]); // an index loop: a foreach would box the list's enumerator every frame
     }
 
     private void Walk(SceneObject obj)

@@ -69,11 +69,11 @@ internal static class ShapeGeometry
 
     /// <summary>Keeps the part of a convex polygon left of x = limit (a horizontal fill from the left).</summary>
     public static void KeepLeftOf(List<Vector2> polygon, float limit, List<Vector2> into) =>
-        Clip(polygon, into, p => limit - p.X, (a, b) => (limit - a.X) / (b.X - a.X));
+        Clip(polygon, into, limit, keepBelow: false);
 
     /// <summary>Keeps the part of a convex polygon below y = limit on screen (a vertical fill from the bottom).</summary>
     public static void KeepBelow(List<Vector2> polygon, float limit, List<Vector2> into) =>
-        Clip(polygon, into, p => p.Y - limit, (a, b) => (limit - a.Y) / (b.Y - a.Y));
+        Clip(polygon, into, limit, keepBelow: true);
 
     /// <summary>
     /// A triangle fan (centre first) covering the share <paramref name="amount"/> of a convex polygon
@@ -145,18 +145,26 @@ internal static class ShapeGeometry
         }
     }
 
-    // One pass of Sutherland–Hodgman: inside(p) >= 0 keeps p; cut(a, b) is where the edge a→b crosses.
-    private static void Clip(List<Vector2> polygon, List<Vector2> into, Func<Vector2, float> inside, Func<Vector2, Vector2, float> cut)
+    // One pass of Sutherland–Hodgman against x = limit (keeping the left) or y = limit (keeping below
+    // on screen): a point is kept where its signed distance inside is >= 0, and an edge that crosses
+    // the line is cut where it meets it.
+    private static void Clip(List<Vector2> polygon, List<Vector2> into, float limit, bool keepBelow)
     {
         into.Clear();
         for (var i = 0; i < polygon.Count; i++)
         {
             var a = polygon[i];
             var b = polygon[(i + 1) % polygon.Count];
-            var ina = inside(a) >= 0;
-            var inb = inside(b) >= 0;
+            var ina = Inside(a, limit, keepBelow) >= 0;
+            var inb = Inside(b, limit, keepBelow) >= 0;
             if (ina) into.Add(a);
-            if (ina != inb) into.Add(Vector2.Lerp(a, b, cut(a, b)));
+            if (ina != inb)
+            {
+                var t = keepBelow ? (limit - a.Y) / (b.Y - a.Y) : (limit - a.X) / (b.X - a.X);
+                into.Add(Vector2.Lerp(a, b, t));
+            }
         }
     }
+
+    private static float Inside(Vector2 p, float limit, bool keepBelow) => keepBelow ? p.Y - limit : limit - p.X;
 }

@@ -69,25 +69,33 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
 
     private void DrawText(UiText text, DrawRect r)
     {
-        if (string.IsNullOrEmpty(text.Text) || text.FontSize <= 0) return;
+        var s = text.Text;
+        if (string.IsNullOrEmpty(s) || text.FontSize <= 0) return;
         var size = text.FontSize;
         var lineHeight = size * 1.15f;
-        var lines = text.Text.Split('\n');
-        var top = r.Y + (r.H - lineHeight * lines.Length) / 2 + (lineHeight - size) / 2;
-        for (var i = 0; i < lines.Length; i++)
+        var lineCount = s.AsSpan().Count('\n') + 1;
+        var top = r.Y + (r.H - lineHeight * lineCount) / 2 + (lineHeight - size) / 2;
+        // Most texts are one line: drawn as they are, without splitting a copy off every frame.
+        if (lineCount == 1)
         {
-            var line = lines[i];
-            var width = font.Measure(line, size).X;
-            var x = text.Align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.Right - width,
-                _ => r.X + (r.W - width) / 2,
-            };
-            var at = new Vector2(x, top + i * lineHeight);
-            if (text.Shadow is { } shadow) font.Draw(line, at + new Vector2(0, size * 0.06f), size, RaylibSpace.ToRaylib(shadow));
-            font.Draw(line, at, size, RaylibSpace.ToRaylib(text.Color));
+            DrawTextLine(text, s, r, top, size);
+            return;
         }
+        var lines = s.Split('\n');
+        for (var i = 0; i < lines.Length; i++) DrawTextLine(text, lines[i], r, top + i * lineHeight, size);
+    }
+
+    private void DrawTextLine(UiText text, string line, DrawRect r, float y, float size)
+    {
+        var x = text.Align switch
+        {
+            TextAlign.Left => r.X, // needs no width, so the line is not measured
+            TextAlign.Right => r.Right - font.Measure(line, size).X,
+            _ => r.X + (r.W - font.Measure(line, size).X) / 2,
+        };
+        var at = new Vector2(x, y);
+        if (text.Shadow is { } shadow) font.Draw(line, at + new Vector2(0, size * 0.06f), size, RaylibSpace.ToRaylib(shadow));
+        font.Draw(line, at, size, RaylibSpace.ToRaylib(text.Color));
     }
 
     private static void DrawLine(UiLine line)
