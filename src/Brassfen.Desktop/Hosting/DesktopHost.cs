@@ -41,14 +41,9 @@ internal static class DesktopHost
         {
             return RunWindow(options, run, error);
         }
-        catch (StartupException e)
+        catch (Exception e) when (e is StartupException or AssetException)
         {
-            error.WriteLine($"Brassfen: {e.Message}");
-            return ExitCodes.Failure;
-        }
-        catch (AssetException e)
-        {
-            // A missing or unusable word list: the game cannot start without it.
+            // Something the window needs (font, shader) or a missing or unusable word list: the game cannot start without it.
             error.WriteLine($"Brassfen: {e.Message}");
             return ExitCodes.Failure;
         }
