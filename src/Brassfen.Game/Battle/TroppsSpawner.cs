@@ -82,15 +82,6 @@ public sealed class TroppsSpawner : Component
         }
     }
 
-    private void Fill(Queue<Troop> pool, Template? template)
-    {
-        if (template == null) throw new InvalidOperationException($"{Name}: a troop template is not set");
-        for (var i = 0; i < poolSize; i++)
-        {
-            var copy = Instantiate(template, Transform);
-            copy.SetActive(false);
-            pool.Enqueue(copy.GetComponent<Troop>()
-                ?? throw new InvalidOperationException($"troop template '{template.Name}' has no Troop on its root"));
-        }
-    }
+    private void Fill(Queue<Troop> pool, Template? template) =>
+        Pools.Fill(this, pool, template, poolSize, "troop", deactivate: true);
 }

@@ -64,21 +64,9 @@ public sealed class ParticlePool : Component
         pool.Enqueue(marker);
     }
 
-    private void CreatePool(Queue<ParticleEffect> pool, Template template)
-    {
-        for (var i = 0; i < poolSize; i++)
-        {
-            var copy = Instantiate(Required(template), Transform);
-            pool.Enqueue(copy.GetComponent<ParticleEffect>()
-                ?? throw new InvalidOperationException($"effect template '{template.Name}' has no ParticleEffect on its root"));
-        }
-    }
+    private void CreatePool(Queue<ParticleEffect> pool, Template template) =>
+        Pools.Fill(this, pool, template, poolSize, "effect");
 
-    private void CreatePool(Queue<SceneObject> pool, Template template)
-    {
-        for (var i = 0; i < poolSize; i++) pool.Enqueue(Instantiate(Required(template), Transform));
-    }
-
-    private Template Required(Template? template) =>
-        template ?? throw new InvalidOperationException($"{Name}: an effect template is not set");
+    private void CreatePool(Queue<SceneObject> pool, Template template) =>
+        Pools.FillWithObjects(this, pool, template, poolSize, "effect");
 }

@@ -23,15 +23,8 @@ public sealed class RisingScoresPool : Component
 
     protected override void Start()
     {
-        if (risingScore == null) throw new InvalidOperationException($"{Name}: the score text template is not set");
         scorePool = new Queue<RisingText>();
-        for (var i = 0; i < poolSize; i++)
-        {
-            var copy = Instantiate(risingScore, Transform);
-            copy.SetActive(false);
-            scorePool.Enqueue(copy.GetComponent<RisingText>()
-                ?? throw new InvalidOperationException($"score template '{risingScore.Name}' has no RisingText on its root"));
-        }
+        Pools.Fill(this, scorePool, risingScore, poolSize, "score text", deactivate: true);
     }
 
     protected override void OnDestroy()
