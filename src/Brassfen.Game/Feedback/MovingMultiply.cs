@@ -40,10 +40,7 @@ public sealed class MovingMultiply : Component
     protected override void Update()
     {
         if (!move) return;
-        var t = Time.Now * movingSpeed;
-        var period = 2 * w;
-        var r = Math.Clamp(t - period * MathF.Floor(t / period), 0, period);
-        MoveArrowTo(w - MathF.Abs(r - w));
+        MoveArrowTo(RisingText.PingPong(Time.Now * movingSpeed, w));
     }
 
     /// <summary>Places the arrow at <paramref name="arrowX"/> and refreshes the choice.</summary>
@@ -53,6 +50,7 @@ public sealed class MovingMultiply : Component
         pos.X = x;
         arrow.AnchoredPosition = new Vector2(x, pos.Y);
         var best = 99f;
+        MultiplyImage? shown = null;
         for (var i = 0; i < multiplier.Count; i++)
         {
             var cell = multiplier[i];
@@ -61,14 +59,19 @@ public sealed class MovingMultiply : Component
             {
                 lastSelected = i;
                 cell.SetColor(true);
-                var coins = game?.currentLevelCoins ?? 0;
-                amountText.Text = (coins * cell.amount).ToString(CultureInfo.InvariantCulture);
+                shown = cell;
                 best = d;
             }
             else
             {
                 cell.SetColor(false);
             }
+        }
+        // Every nearer cell replaced the bonus shown; only the last of them is ever seen.
+        if (shown != null)
+        {
+            var coins = game?.currentLevelCoins ?? 0;
+            amountText.Text = (coins * shown.amount).ToString(CultureInfo.InvariantCulture);
         }
     }
 

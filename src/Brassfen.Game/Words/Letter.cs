@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
+using Brassfen.Feedback;
 using Brassfen.Flow;
 
 namespace Brassfen.Words;
@@ -62,27 +63,19 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
 
     public IEnumerator MoveToPosition(Vector3 target)
     {
-        var goal = Vector3.Zero;
-        while (Vector3.DistanceSquared(rect.LocalPosition, goal) > 0.1f)
+        // First to the wheel's centre, then out to the slot.
+        for (var leg = 0; leg < 2; leg++)
         {
-            MoveToPos(goal);
-            yield return waitFrame;
-        }
-        goal = target;
-        while (Vector3.DistanceSquared(rect.LocalPosition, goal) > 0.1f)
-        {
-            MoveToPos(goal);
-            yield return waitFrame;
+            var goal = leg == 0 ? Vector3.Zero : target;
+            while (Vector3.DistanceSquared(rect.LocalPosition, goal) > 0.1f)
+            {
+                MoveToPos(goal);
+                yield return waitFrame;
+            }
         }
         rect.LocalPosition = target;
     }
 
-    public void MoveToPos(Vector3 t)
-    {
-        var step = moveSpeed * Time.DeltaTime;
-        var from = rect.LocalPosition;
-        var d = t - from;
-        var length = d.Length();
-        rect.LocalPosition = length <= step ? t : from + d / length * step;
-    }
+    public void MoveToPos(Vector3 t) =>
+        rect.LocalPosition = MoveToCorner.MoveTowards(rect.LocalPosition, t, moveSpeed * Time.DeltaTime);
 }
