@@ -21,11 +21,16 @@ public sealed partial class LetterManager
     {
         var n = currentSelectedLetters.Count;
         if (n < 2 || currentSelectedLetters[n - 2] != l) return false;
-        currentSelectedLetters.RemoveAt(n - 1);
+        RemoveLastLetter();
+        return true;
+    }
+
+    private void RemoveLastLetter()
+    {
+        currentSelectedLetters.RemoveAt(currentSelectedLetters.Count - 1);
         // The label can have been cleared under a held trace (a new level), so never cut an empty one.
         if (playedWord.Text.Length > 0) playedWord.Text = playedWord.Text[..^1];
         Services.Haptics.Play(HapticPreset.RigidImpact);
-        return true;
     }
 
     private readonly List<Vector2> _linePoints = new();
@@ -103,12 +108,7 @@ public sealed partial class LetterManager
                 break;
             }
         }
-        if (Input.GetKeyDown(Key.Backspace) && currentSelectedLetters.Count > 0)
-        {
-            currentSelectedLetters.RemoveAt(currentSelectedLetters.Count - 1);
-            if (playedWord.Text.Length > 0) playedWord.Text = playedWord.Text[..^1];
-            Services.Haptics.Play(HapticPreset.RigidImpact);
-        }
+        if (Input.GetKeyDown(Key.Backspace) && currentSelectedLetters.Count > 0) RemoveLastLetter();
         if (Input.GetKeyDown(Key.Enter)) CreateWord();
     }
 }

@@ -6,8 +6,6 @@ namespace Brassfen.Words;
 // Dealing a letter set onto the tiles and placing them on the circle.
 public sealed partial class LetterManager
 {
-    private const float TwoPi = 6.2831855f;
-
     /// <summary>The circle's centre in the tiles' parent space is (0, radius − 250).</summary>
     public float Radius => radius;
 
@@ -38,7 +36,7 @@ public sealed partial class LetterManager
         foreach (var tile in letters)
         {
             if (!tile.SceneObject.ActiveInHierarchy) continue;
-            var angle = a * TwoPi / amount;
+            var angle = a * MathF.Tau / amount;
             var x = radius * MathF.Sin(angle) + 0;
             var y = radius * MathF.Cos(angle) + radius - 250;
             tile.SetPosition(x, y);

@@ -17,12 +17,16 @@ public sealed class WordsList : Component
 
     public int currentWordIndex;
     public TextAsset simpleWords = null!;
+    private string[]? sets;
+
+    // The list's text never changes, so it is split once, on first use.
+    private string[] Sets => sets ??= Entries(simpleWords.Text);
 
     protected override void Awake()
     {
         Instance = this;
         // The list must hold a usable entry, or choosing a set would search forever.
-        if (!Entries(simpleWords.Text).Any(IsUsable))
+        if (!Sets.Any(IsUsable))
             throw new AssetException($"letter-set list '{simpleWords.Name}' holds no entry of {minLength} to {maxLength} letters");
         currentWordIndex = QuellinGamesUtils.GetIntPlayerPref(Services.Preferences, wordsIndexKey, currentWordIndex);
     }
@@ -39,7 +43,7 @@ public sealed class WordsList : Component
     /// <summary>The current letter set, as stored in the list; records its position.</summary>
     public string GetWord()
     {
-        var entries = Entries(simpleWords.Text);
+        var entries = Sets;
         var n = entries.Length;
         var i = currentWordIndex;
         // A position past the end starts again at a random place; a negative one can only come from
