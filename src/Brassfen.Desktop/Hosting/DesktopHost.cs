@@ -66,7 +66,7 @@ internal static class DesktopHost
         using var renderer = new RaylibRenderer(font);
         using var audio = new DesktopAudio(error);
         var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio);
-        try
+        using (services)
         {
             using var world = new World(services, options.Seed)
             {
@@ -76,10 +76,6 @@ internal static class DesktopHost
             world.Input.Source = new RaylibInput();
             GameSetup.Start(world, options);
             return Loop(world, renderer, run, error);
-        }
-        finally
-        {
-            (services.Log as IDisposable)?.Dispose();
         }
     }
 

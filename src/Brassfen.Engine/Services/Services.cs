@@ -1,7 +1,7 @@
 namespace Brassfen.Engine;
 
 /// <summary>What the world offers beyond scene objects: log, preferences, files, analytics, haptics, audio, sleep.</summary>
-public sealed class Services
+public sealed class Services : IDisposable
 {
     public required IDevLog Log { get; init; }
     public required IPreferences Preferences { get; init; }
@@ -45,4 +45,7 @@ public sealed class Services
             DataDirectory = dataDirectory,
         };
     }
+
+    /// <summary>Closes the log's file; the haptics and audio handed to <see cref="ForDataDirectory"/> stay their owner's to dispose.</summary>
+    public void Dispose() => (Log as IDisposable)?.Dispose();
 }

@@ -17,12 +17,9 @@ public static class Simulation
 {
     public static int Run(SimulationOptions options, TextWriter output)
     {
-        var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new RecordingHaptics(), new SilentAudio());
+        using var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new RecordingHaptics(), new SilentAudio());
         using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
-        var bot = new AutoPlayer(world, options.Skill, options.Seed);
-        world.Input.Source = bot;
-        SceneCatalog.Register(world, options.AssetFolder);
-        world.Scenes.Load(DuelScene.BuildIndex);
+        GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true), options.AssetFolder, options.Skill);
         var host = new HeadlessHost(world, options.FrameTime);
 
         string? result = null;
