@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Solver;
@@ -22,16 +23,16 @@ public sealed class AutoPlayer : IInputSource
     private GameManager.PageState? _page;
     private string _dealt = "";
     private double _dealtAt;
+    // Filled afresh on every frame of play: the tiles still on the wheel and their letters.
+    private readonly List<Letter> _free = [];
+    private readonly StringBuilder _dealtNow = new();
 
-    public AutoPlayer(World world, BotSkill? skill = null, int seed = 1)
+    public AutoPlayer(World world, BotSkill skill, int seed)
     {
         _world = world;
-        _skill = skill ?? BotSkill.Default;
+        _skill = skill;
         _random = new Random(seed);
     }
-
-    /// <summary>Words the bot has sent, accepted or not.</summary>
-    public int WordsTraced { get; private set; }
 
     public void Poll(RawInput into)
     {
@@ -88,21 +89,22 @@ public sealed class AutoPlayer : IInputSource
         var wheel = LetterManager.Instance;
         var solver = Unscramble.Instance;
         if (wheel == null || solver == null) return;
-        var dealt = string.Concat(wheel.letters.Where(l => l.SceneObject.ActiveInHierarchy).Select(l => l.Value));
-        if (dealt != _dealt)
+        FreeTiles(wheel, _free);
+        _dealtNow.Clear();
+        foreach (var tile in _free) _dealtNow.Append(tile.Value);
+        if (!_dealtNow.Equals(_dealt.AsSpan()))
         {
             // New letters: give the tiles time to glide into place, as a person would look first.
-            _dealt = dealt;
+            _dealt = _dealtNow.ToString();
             _dealtAt = Now;
         }
         if (Now - _dealtAt < 1.2 || solver.allResults.Count == 0) return;
         var word = ChooseWord(solver.allResults);
-        var path = TilesFor(word, wheel);
+        var path = TilesFor(word, _free);
         if (path == null) return;
         _script.Press(Centre(path[0]));
-        foreach (var tile in path.Skip(1)) _script.Idle(3).MoveTo(Centre(tile));
+        for (var i = 1; i < path.Count; i++) _script.Idle(3).MoveTo(Centre(path[i]));
         _script.Idle(3).Release();
-        WordsTraced++;
         var seconds = 60.0 / Math.Max(1, _skill.WordsPerMinute);
         _nextActionAt = Now + seconds * (1 - _skill.ThinkJitter / 2 + _random.NextDouble() * _skill.ThinkJitter);
     }
@@ -118,9 +120,18 @@ public sealed class AutoPlayer : IInputSource
         return words[_random.Next(words.Count)];
     }
 
-    private static List<Letter>? TilesFor(string word, LetterManager wheel)
+    /// <summary>Fills <paramref name="into"/> with the wheel's tiles still in play, in the wheel's order.</summary>
+    internal static void FreeTiles(LetterManager wheel, List<Letter> into)
     {
-        var free = wheel.letters.Where(l => l.SceneObject.ActiveInHierarchy).ToList();
+        into.Clear();
+        foreach (var tile in wheel.letters)
+            if (tile.SceneObject.ActiveInHierarchy) into.Add(tile);
+    }
+
+    /// <summary>Tiles of <paramref name="free"/> that spell <paramref name="word"/>, each taken out of it as it is used;
+    /// null when they cannot.</summary>
+    internal static List<Letter>? TilesFor(string word, List<Letter> free)
+    {
         var path = new List<Letter>();
         foreach (var c in word)
         {

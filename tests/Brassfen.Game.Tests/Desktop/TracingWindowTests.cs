@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
+using Brassfen.Autoplay;
 using Brassfen.Desktop.Hosting;
+using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Scenes;
@@ -94,24 +96,18 @@ public sealed class TracingWindowTests : IDisposable
     /// <summary>The shortest word of the deal and the centres of tiles that spell it, in window pixels.</summary>
     private static (string Word, Point[] Path) PlanWord(World world)
     {
-        var manager = LetterManager.Instance!;
         var word = Unscramble.Instance!.allResults.OrderBy(w => w.Length).First();
-        var free = manager.letters.Where(l => l.SceneObject.ActiveInHierarchy).ToList();
-        var path = new List<Point>();
-        foreach (var c in word)
-        {
-            var tile = free.First(l => l.Value == c.ToString());
-            free.Remove(tile);
-            path.Add(ToWindow(world, tile.rect));
-        }
-        return (word, path.ToArray());
+        var free = new List<Letter>();
+        AutoPlayer.FreeTiles(LetterManager.Instance!, free);
+        var tiles = AutoPlayer.TilesFor(word, free) ?? throw new InvalidOperationException($"the tiles do not spell {word}");
+        return (word, tiles.Select(t => ToWindow(world, t.rect)).ToArray());
     }
 
-    // Engine screen space has y up from the bottom edge; the X server's has it down from the top.
+    // Engine screen space has y up from the bottom edge; the X server's, like raylib's, has it down from the top.
     private static Point ToWindow(World world, RectTransform rect)
     {
-        var screen = UiSystem.LocalToScreen(rect, Vector2.Zero);
-        return new Point((int)screen.X, (int)(world.ScreenSize.Y - screen.Y));
+        var window = RaylibSpace.ToRaylibScreen(UiSystem.LocalToScreen(rect, Vector2.Zero), world.ScreenSize.Y);
+        return new Point((int)window.X, (int)window.Y);
     }
 
     private readonly record struct Point(int X, int Y);
