@@ -15,9 +15,7 @@ public static class CastleBuilder
     {
         /// <summary>The trigger's object: what the opposing troops run at.</summary>
         public required Transform Target { get; init; }
-        public required Castle Castle { get; init; }
         public required HealthSystem Health { get; init; }
-        public required UiImage Bar { get; init; }
     }
 
     /// <summary>The wall's front face, from the castle's centre along its facing (the wall of the castle's look).</summary>
@@ -80,7 +78,7 @@ public static class CastleBuilder
         castle.healthSystem = health;
         castle.takeDamageLayer = LayerMask.Of(isPlayer ? BattleLayout.EnemyTroopLayer : BattleLayout.PlayerTroopLayer);
 
-        return new Parts { Target = triggerObj.Transform, Castle = castle, Health = health, Bar = bar };
+        return new Parts { Target = triggerObj.Transform, Health = health };
     }
 
     /// <summary>A dark rounded frame with the team colour filling it from the left.</summary>

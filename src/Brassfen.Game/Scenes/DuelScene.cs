@@ -21,7 +21,6 @@ public static class DuelScene
         public Player Player = null!;
         public WordsList WordsList = null!;
         public HubUi Ui = null!;
-        public Camera GameCamera = null!;
         public Camera MenuCamera = null!;
         public WheelBuilder.Parts Wheel = null!;
         public BattleHandles Battle = null!;
@@ -44,7 +43,7 @@ public static class DuelScene
         world.Render.FogEnd = 140;
         world.Render.FogColor = Palette.SkyBottom;
 
-        handles.GameCamera = FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
+        FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
             DuelLayout.GameCameraFov, depth: 0);
         handles.MenuCamera = FieldBuilder.Camera(world, "MenuCamera", DuelLayout.MenuCameraPosition, DuelLayout.MenuCameraTarget,
             DuelLayout.MenuCameraFov, depth: 1);
@@ -67,13 +66,13 @@ public static class DuelScene
         var player = hub.AddComponent<Player>();
         var words = hub.AddComponent<WordsList>();
         words.simpleWords = letterSets;
-        var config = ui.SettingsButton.AddComponent<ConfigButton>();
+        var config = ui.SettingsButton.SceneObject.AddComponent<ConfigButton>();
         config.configPanel = ui.SettingsPanel;
-        ui.SettingsButton.GetComponent<Button>()!.OnClick.Add(config.ToggleConfig);
+        ui.SettingsButton.OnClick.Add(config.ToggleConfig);
 
         var game = hub.AddComponent<GameManager>();
         game.TapToPlay = ui.TapToPlay;
-        game.skipLevelButton = ui.SkipLevelButton;
+        game.skipLevelButton = ui.SkipLevelButton.SceneObject;
         game.LevelwinCanvas = ui.LevelWin;
         game.MainMenuCanvas = ui.MainMenu;
         game.progressCanvas = ui.Progress;
@@ -92,12 +91,11 @@ public static class DuelScene
         game.highscore = ui.HighscoreText;
         game.player = player;
         game.vibrationButton = ui.VibrationToggle;
-        foreach (var coin in ui.CoinLayer.Transform.Children)
-            if (coin.SceneObject.Name == "Coin") game.coinImages.Add(coin.SceneObject);
+        game.coinImages.AddRange(ui.CoinImages);
         ui.TapToPlay.AddComponent<TapToPlay>();
         ui.PlayAgainButton.OnClick.Add(game.PlayAgain);
         ui.NextLevelButton.OnClick.Add(game.NextLevel);
-        ui.SkipLevelButton.GetComponent<Button>()!.OnClick.Add(game.SkipLevel);
+        ui.SkipLevelButton.OnClick.Add(game.SkipLevel);
         hub.AddComponent<Video>();
         hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
         handles.Opponent = OpponentBuilder.Build(world, handles.Battle.Spawner.Transform.Parent!);

@@ -67,9 +67,9 @@ public static class FieldBuilder
         return castle;
     }
 
-    public static Camera Camera(World world, string name, Vector3 position, Vector3 target, float fov, int depth, bool active = true)
+    public static Camera Camera(World world, string name, Vector3 position, Vector3 target, float fov, int depth)
     {
-        var obj = world.CreateObject(name, null, active);
+        var obj = world.CreateObject(name);
         obj.Transform.Position = position;
         obj.Transform.LookAt(target);
         var camera = obj.AddComponent<Camera>();

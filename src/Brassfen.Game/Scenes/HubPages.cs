@@ -25,21 +25,20 @@ public static class HubPages
         var counter = Image(world, "CoinCounter", root, TopRight, new Vector2(270, 96), new Vector2(-170, -80),
             Palette.Panel, Sprite.Rounded);
         counter.Roundness = 0.5f;
-        var coinIcon = Image(world, "CoinIcon", counter.Transform, new Vector2(0, 0.5f), new Vector2(80, 80),
-            new Vector2(50, 0), Palette.Gold, Sprite.Coin);
+        Image(world, "CoinIcon", counter.Transform, new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(50, 0), Palette.Gold,
+            Sprite.Coin);
         var coinsText = Label(world, "Coins", counter.Transform, new Vector2(0.6f, 0.5f), new Vector2(170, 90), new Vector2(0, 0),
             "100", 56, Palette.White, TextAlign.Center, shadow: true);
 
 
         var mainMenu = Fill(world, "MainMenuCanvas", root, active: false);
-        var title = Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
+        Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
             Palette.White, shadow: true);
         var levelText = Label(world, "LevelText", mainMenu.Transform, Top, new Vector2(900, 120), new Vector2(0, -420), "Level 1", 96,
             Palette.Gold, shadow: true);
         var highscore = Label(world, "Highscore", mainMenu.Transform, Top, new Vector2(900, 60), new Vector2(0, -510), "0", 40,
             Color.Hex(0xFFFFFF, 0.85f), shadow: true);
         highscore.SceneObject.SetActive(false); // nothing raises the highscore yet, so it stays out of sight
-        _ = title;
 
         var tap = Image(world, "TapToPlay", root, Center, new Vector2(620, 170), new Vector2(0, 120), Palette.Green, Sprite.Rounded,
             raycast: true);
@@ -62,7 +61,7 @@ public static class HubPages
 
         // Settings sit above the pages, the flying coins above everything.
         var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),
-            "⚙", Palette.Panel, out _, 64);
+            "⚙", Palette.Panel, 64);
         var settingsPanel = Image(world, "SettingsPanel", root, TopLeft, new Vector2(420, 150), new Vector2(260, -220),
             Palette.Panel, Sprite.Rounded, raycast: true).SceneObject;
         settingsPanel.SetActive(false);
@@ -70,6 +69,7 @@ public static class HubPages
 
         var coinLayer = Fill(world, "CoinLayer", root);
         var counterTarget = Rect(world, "CoinTarget", coinLayer.Transform, TopRight, new Vector2(10, 10), new Vector2(-255, -80));
+        var coinImages = new List<SceneObject>(CoinImageCount);
         for (var i = 0; i < CoinImageCount; i++)
         {
             var coin = Image(world, "Coin", coinLayer.Transform, Center, new Vector2(70, 70), Vector2.Zero, Palette.Gold, Sprite.Coin);
@@ -78,31 +78,25 @@ public static class HubPages
             flight.rect = RectOf(coin.SceneObject);
             flight.speed = 2600;
             coin.SceneObject.SetActive(false);
+            coinImages.Add(coin.SceneObject);
         }
-        _ = coinIcon;
 
         return new HubUi
         {
             Canvas = canvas, MainMenu = mainMenu, Progress = progress, LevelWin = levelWin, GameOver = gameOver,
-            TapToPlay = tap.SceneObject, SkipLevelButton = skip.SceneObject, PlayAgainButton = playAgain,
+            TapToPlay = tap.SceneObject, SkipLevelButton = skip, PlayAgainButton = playAgain,
             NextLevelButton = next, MultiplyStopButton = stop, LevelText = levelText, CoinsText = coinsText,
             HighscoreText = highscore, CountDownText = countDown, LevelCoinsText = levelCoins, BonusText = bonus,
-            MultiplierText = multiplier, TotalText = total, PlayLevelText = playLevel, CoinCounter = RectOf(counter.SceneObject),
-            CoinLayer = coinLayer, SettingsButton = settingsButton.SceneObject, SettingsPanel = settingsPanel,
+            MultiplierText = multiplier, TotalText = total, PlayLevelText = playLevel,
+            CoinImages = coinImages, SettingsButton = settingsButton, SettingsPanel = settingsPanel,
             VibrationToggle = vibrationToggle, WordPanel = wordPanel.SceneObject,
         };
     }
 
     private static (SceneObject, UiText, UiText, UiText, UiText, Button, Button) LevelWinPage(World world, Transform root)
     {
-        var page = Fill(world, "LevelwinCanvas", root, active: false);
-        var dim = Image(world, "Dim", page.Transform, Center, new Vector2(1080, 1920), Vector2.Zero, Color.Hex(0x000000, 0.35f),
-            Sprite.Rectangle, raycast: true);
-        RectOf(dim.SceneObject).Stretch();
-        var panel = Image(world, "Panel", page.Transform, Center, new Vector2(900, 1220), new Vector2(0, 240), Palette.Panel);
-        panel.Roundness = 0.08f;
-        var p = panel.Transform;
-        Label(world, "Title", p, Top, new Vector2(860, 130), new Vector2(0, -100), "VICTORY!", 110, Palette.Gold, shadow: true);
+        var (page, p) = ResultPage(world, root, "LevelwinCanvas", new Vector2(900, 1220), new Vector2(0, 240), "VICTORY!", -100,
+            Palette.Gold);
         UiText Row(string caption, float y, Color color)
         {
             Label(world, caption, p, Top, new Vector2(480, 80), new Vector2(-170, y), caption, 52, Color.Hex(0xFFFFFF, 0.9f),
@@ -116,32 +110,38 @@ public static class HubPages
         var bonus = Row("Bonus", -430, Palette.Gold);
         var total = Row("Total", -540, Palette.Green);
         var bar = MultiplierBarBuilder.Build(world, p, new Vector2(0, 430));
-        var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 260), "STOP", Palette.Red,
-            out _, 80);
+        var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 260), "STOP", Palette.Red, 80);
         stop.OnClick.Add(bar.StopMoving);
         stop.SceneObject.SetActive(false); // shown by a win
-        var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green,
-            out _, 64);
+        var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green, 64);
         return (page, levelCoins, bonus, multiplier, total, stop, next);
     }
 
     private static (SceneObject, Button, Button) GameOverPage(World world, Transform root)
     {
-        var page = Fill(world, "GameOverCanvas", root, active: false);
-        var dim = Image(world, "Dim", page.Transform, Center, new Vector2(1080, 1920), Vector2.Zero, Color.Hex(0x000000, 0.35f),
-            Sprite.Rectangle, raycast: true);
-        RectOf(dim.SceneObject).Stretch();
-        var panel = Image(world, "Panel", page.Transform, Center, new Vector2(900, 760), new Vector2(0, 260), Palette.Panel);
-        panel.Roundness = 0.08f;
-        var p = panel.Transform;
-        Label(world, "Title", p, Top, new Vector2(860, 130), new Vector2(0, -110), "DEFEATED", 110, Palette.EnemyOrange, shadow: true);
+        var (page, p) = ResultPage(world, root, "GameOverCanvas", new Vector2(900, 760), new Vector2(0, 260), "DEFEATED", -110,
+            Palette.EnemyOrange);
         Label(world, "Hint", p, Top, new Vector2(820, 70), new Vector2(0, -215), "Longer words send more troops!", 44,
             Color.Hex(0xFFFFFF, 0.85f));
         var again = Button(world, "PlayAgainButton", p, Bottom, new Vector2(560, 140), new Vector2(0, 300), "PLAY AGAIN",
-            Palette.Green, out _, 68);
+            Palette.Green, 68);
         var skip = Button(world, "SkipLevelButton", p, Bottom, new Vector2(560, 120), new Vector2(0, 130), "SKIP LEVEL",
-            Palette.PanelLight, out _, 56);
+            Palette.PanelLight, 56);
         return (page, again, skip);
+    }
+
+    /// <summary>A page shown over the duel at its end, hidden: a dim over the whole screen that takes the taps, and a
+    /// rounded panel with its title. Returns the page and the panel, for the rest of the page's contents.</summary>
+    private static (SceneObject Page, Transform Panel) ResultPage(World world, Transform root, string name, Vector2 panelSize,
+        Vector2 panelOffset, string title, float titleY, Color titleColor)
+    {
+        var page = Fill(world, name, root, active: false);
+        var dim = Image(world, "Dim", page.Transform, Center, Vector2.Zero, Vector2.Zero, Palette.Shadow, Sprite.Rectangle, raycast: true);
+        RectOf(dim.SceneObject).Stretch();
+        var panel = Image(world, "Panel", page.Transform, Center, panelSize, panelOffset, Palette.Panel);
+        panel.Roundness = 0.08f;
+        Label(world, "Title", panel.Transform, Top, new Vector2(860, 130), new Vector2(0, titleY), title, 110, titleColor, shadow: true);
+        return (page, panel.Transform);
     }
 
     private static Toggle Toggle(World world, Transform panel, string caption)

@@ -11,7 +11,7 @@ public sealed class HubUi
     public required SceneObject LevelWin { get; init; }
     public required SceneObject GameOver { get; init; }
     public required SceneObject TapToPlay { get; init; }
-    public required SceneObject SkipLevelButton { get; init; }
+    public required Button SkipLevelButton { get; init; }
     public required Button PlayAgainButton { get; init; }
     public required Button NextLevelButton { get; init; }
     public required Button MultiplyStopButton { get; init; }
@@ -24,9 +24,9 @@ public sealed class HubUi
     public required UiText MultiplierText { get; init; }
     public required UiText TotalText { get; init; }
     public required UiText PlayLevelText { get; init; }
-    public required RectTransform CoinCounter { get; init; }
-    public required SceneObject CoinLayer { get; init; }
-    public required SceneObject SettingsButton { get; init; }
+    /// <summary>The coins that fly to the counter, in the order they were made.</summary>
+    public required List<SceneObject> CoinImages { get; init; }
+    public required Button SettingsButton { get; init; }
     public required SceneObject SettingsPanel { get; init; }
     public required Toggle VibrationToggle { get; init; }
 

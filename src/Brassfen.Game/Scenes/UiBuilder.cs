@@ -12,9 +12,9 @@ public static class UiBuilder
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
-    public static SceneObject Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, bool active = true)
+    public static SceneObject Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
     {
-        var obj = world.CreateUiObject(name, parent, active);
+        var obj = world.CreateUiObject(name, parent);
         ((RectTransform)obj.Transform).Place(anchor, size, offset);
         return obj;
     }
@@ -50,15 +50,15 @@ public static class UiBuilder
         return label;
     }
 
-    /// <summary>A rounded button with a centred caption; the caption is returned through <paramref name="caption"/>.</summary>
+    /// <summary>A rounded button with a centred caption.</summary>
     public static Button Button(World world, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset,
-        string text, Color color, out UiText caption, float fontSize = 64)
+        string text, Color color, float fontSize = 64)
     {
         var image = Image(world, name, parent, anchor, size, offset, color, Sprite.Rounded, raycast: true);
         image.Roundness = 0.5f;
         image.Outline = Color.Hex(0xFFFFFF, 0.55f);
         var button = image.SceneObject.AddComponent<Button>();
-        caption = Label(world, "Caption", image.Transform, Center, size, Vector2.Zero, text, fontSize, Palette.White, shadow: true);
+        Label(world, "Caption", image.Transform, Center, size, Vector2.Zero, text, fontSize, Palette.White, shadow: true);
         return button;
     }
 
