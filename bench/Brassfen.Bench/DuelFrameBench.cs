@@ -48,6 +48,7 @@ public class DuelFrameBench
     public void Cleanup()
     {
         _world.Dispose();
+        _world.Services.Dispose(); // closes the log file in the data folder
         Directory.Delete(_data, recursive: true);
     }
 
