@@ -151,12 +151,11 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (p.Z > camera.Near) _flat.Add((c, p)); // projected once: z is the distance to sort and size by
         }
         _flat.Sort(static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z));
-        var pixelsPerUnitAtOne = screen.Y / 2 / MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2);
         foreach (var (c, p) in _flat)
         {
             var distance = p.Z;
             var at = RaylibSpace.ToRaylibScreen(new Vector2(p.X, p.Y), screen.Y);
-            var scale = pixelsPerUnitAtOne / distance;
+            var scale = camera.PixelsPerUnit(distance, screen.Y);
             if (c is WorldText text) DrawWorldText(text, at, text.Size * scale);
             else if (c is WorldSprite sprite)
             {

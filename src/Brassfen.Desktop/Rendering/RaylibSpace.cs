@@ -34,12 +34,16 @@ internal static class RaylibSpace
     public static Matrix4x4 UiDrawing(Matrix4x4 localToScreen, float screenHeight) =>
         FlipY * localToScreen * FlipY * Matrix4x4.CreateTranslation(0, screenHeight, 0);
 
-    /// <summary>raylib's view of an engine camera: same eye, forward, up and vertical field of view.</summary>
+    /// <summary>raylib's view of an engine camera: same eye, forward, up and vertical field of view, or for
+    /// an orthographic camera the view's full height in world units.</summary>
     public static Raylib_cs.Camera3D ToRaylib(Brassfen.Engine.Camera camera)
     {
         var t = camera.Transform;
-        return new Raylib_cs.Camera3D(ToRaylib(t.Position), ToRaylib(t.Position + t.Forward), ToRaylib(t.Up), camera.FieldOfView,
-            Raylib_cs.CameraProjection.Perspective);
+        return camera.Orthographic
+            ? new Raylib_cs.Camera3D(ToRaylib(t.Position), ToRaylib(t.Position + t.Forward), ToRaylib(t.Up), 2 * camera.OrthographicSize,
+                Raylib_cs.CameraProjection.Orthographic)
+            : new Raylib_cs.Camera3D(ToRaylib(t.Position), ToRaylib(t.Position + t.Forward), ToRaylib(t.Up), camera.FieldOfView,
+                Raylib_cs.CameraProjection.Perspective);
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));

@@ -9,22 +9,26 @@ namespace Brassfen.Game.Tests.Desktop;
 /// <summary>The one place where left-handed world space and y-up screen space meet raylib.</summary>
 public sealed class SpaceTests
 {
-    public static TheoryData<Vector3, Vector3, Vector3> Views => new()
+    public static TheoryData<Vector3, Vector3, Vector3, bool> Views => new()
     {
-        // camera position, point it looks at, a world point to project
-        { new Vector3(0, 10, -20), new Vector3(0, 0, 8), new Vector3(5, 0, 10) },
-        { new Vector3(0, 10, -20), new Vector3(0, 0, 8), new Vector3(-3, 4, 2) },
-        { new Vector3(12, 3, 0), new Vector3(0, 1, 0), new Vector3(1, 2, 3) },
-        { new Vector3(-4, 6, 30), new Vector3(0, 0, 0), new Vector3(2, 0.5f, -1) },
+        // camera position, point it looks at, a world point to project, orthographic
+        { new Vector3(0, 10, -20), new Vector3(0, 0, 8), new Vector3(5, 0, 10), false },
+        { new Vector3(0, 10, -20), new Vector3(0, 0, 8), new Vector3(-3, 4, 2), false },
+        { new Vector3(12, 3, 0), new Vector3(0, 1, 0), new Vector3(1, 2, 3), false },
+        { new Vector3(-4, 6, 30), new Vector3(0, 0, 0), new Vector3(2, 0.5f, -1), false },
+        { new Vector3(0, 0, -10), new Vector3(0, 0, 0), new Vector3(2, -3, 0), true },
+        { new Vector3(-4, 6, 30), new Vector3(0, 0, 0), new Vector3(2, 0.5f, -1), true },
     };
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void RaylibSeesWorldPointsWhereTheEngineCameraDoes(Vector3 eye, Vector3 target, Vector3 point)
+    public void RaylibSeesWorldPointsWhereTheEngineCameraDoes(Vector3 eye, Vector3 target, Vector3 point, bool orthographic)
     {
         var world = new World();
         var camera = world.CreateObject("Camera").AddComponent<Camera>();
         camera.FieldOfView = 50;
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 7;
         camera.Transform.Position = eye;
         camera.Transform.LookAt(target);
         var screen = new Vector2(540, 960);
