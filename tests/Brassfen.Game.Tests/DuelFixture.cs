@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Scenes;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests;
 
@@ -23,20 +24,8 @@ public sealed class DuelFixture : IDisposable
         World = new World(services, seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);
-        World.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder ?? RepoAssets, Scene));
+        World.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder ?? RepoPaths.Assets, Scene));
         World.Scenes.Load(DuelScene.BuildIndex);
-    }
-
-    public static string RepoAssets => Path.Combine(RepoRoot, "assets");
-
-    public static string RepoRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-                if (File.Exists(Path.Combine(dir.FullName, "Brassfen.slnx"))) return dir.FullName;
-            throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-        }
     }
 
     public RecordingAnalytics Analytics => (RecordingAnalytics)World.Services.Analytics;

@@ -121,7 +121,7 @@ public sealed class AutoPlayer : IInputSource
     }
 
     /// <summary>Fills <paramref name="into"/> with the wheel's tiles still in play, in the wheel's order.</summary>
-    internal static void FreeTiles(LetterManager wheel, List<Letter> into)
+    public static void FreeTiles(LetterManager wheel, List<Letter> into)
     {
         into.Clear();
         foreach (var tile in wheel.letters)
@@ -130,7 +130,7 @@ public sealed class AutoPlayer : IInputSource
 
     /// <summary>Tiles of <paramref name="free"/> that spell <paramref name="word"/>, each taken out of it as it is used;
     /// null when they cannot.</summary>
-    internal static List<Letter>? TilesFor(string word, List<Letter> free)
+    public static List<Letter>? TilesFor(string word, List<Letter> free)
     {
         var path = new List<Letter>();
         foreach (var c in word)

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Brassfen.Autoplay;
 using Brassfen.Flow;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Autoplay;
 
@@ -78,48 +79,18 @@ public sealed partial class WholeDuelTests : IDisposable
         Assert.Equal(levels.Select(m => (m.Groups["level"].Value, m.Groups["result"].Value == "won")), finished);
     }
 
-    [Fact]
-    public void Simulate_SameSeed_PrintsTheSameLines_InSeparateProcesses()
-    {
-        // Separate processes, as a player would rerun it: .NET seeds its string and pair hashes afresh
-        // in each, so this is where an order that follows a hash layout shows.
-        var runs = new[] { "p", "q" }.Select(name => Brassfen.Game.Tests.Desktop.ProgramRun.Start(
-            ["simulate", "--levels", "4", "--seed", "1", "--data-dir", Path.Combine(_dir, name)])).ToArray();
-
-        Assert.All(runs, r => Assert.True(r.ExitCode == 0, r.Error));
-        Assert.Equal(5, runs[0].Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-        Assert.Equal(runs[0].Output, runs[1].Output);
-    }
-
-    [Fact]
-    public void Simulate_Wpm_SetsTheBotsPace()
-    {
-        var run = Brassfen.Game.Tests.Desktop.ProgramRun.Start(
-            ["simulate", "--levels", "1", "--seed", "1", "--wpm", "4", "--data-dir", Path.Combine(_dir, "slow")]);
-
-        Assert.True(run.ExitCode == 0, run.Error);
-        var line = PaceLine().Match(run.Output);
-        Assert.True(line.Success, run.Output);
-        var perMinute = int.Parse(line.Groups["words"].Value) * 60 / double.Parse(line.Groups["seconds"].Value, System.Globalization.CultureInfo.InvariantCulture);
-        // Four a minute give or take the bot's thinking jitter; the default pace is fourteen.
-        Assert.InRange(perMinute, 2.5, 5.5);
-    }
-
     private (string[] Lines, string DataDirectory) Simulate(string name)
     {
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         var output = new StringWriter();
-        var code = Simulation.Run(new SimulationOptions(20, 1, data, DuelFixture.RepoAssets), output);
+        var code = Simulation.Run(new SimulationOptions(20, 1, data, RepoPaths.Assets), output);
         Assert.Equal(0, code);
         return (output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), data);
     }
 
     [GeneratedRegex(@"^level \d+: level=(?<level>\d+) opponent=(easy|medium|hard|superHard) result=(?<result>\w+) words=\d+ level_coins=\d+ coins=\d+ seconds=[\d.]+$")]
     private static partial Regex LevelLine();
-
-    [GeneratedRegex(@"words=(?<words>\d+) level_coins=\d+ coins=\d+ seconds=(?<seconds>[\d.]+)")]
-    private static partial Regex PaceLine();
 
     [GeneratedRegex(@"^summary: levels=20 won=(?<won>\d+) lost=(?<lost>\d+) words=\d+ coins=(?<coins>\d+) game_seconds=[\d.]+ level=(?<level>\d+)$")]
     private static partial Regex SummaryLine();

@@ -1,5 +1,6 @@
 using System.Text;
 using Brassfen.Solver;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Solver;
 
@@ -9,24 +10,9 @@ internal static class SolverFixtures
     /// <summary>assets/dictionary.txt and the letter sets of assets/letter-sets.txt, from the repo root.</summary>
     public static (string Dictionary, string[] LetterSets) RealAssets()
     {
-        DirectoryInfo root = RepoRoot();
-        string assets = Path.Combine(root.FullName, "assets");
+        string assets = RepoPaths.Assets;
         return (File.ReadAllText(Path.Combine(assets, "dictionary.txt")),
                 WordText.SplitLines(File.ReadAllText(Path.Combine(assets, "letter-sets.txt"))));
-    }
-
-    // The folder holding Brassfen.slnx, found by walking up from the test binaries.
-    private static DirectoryInfo RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brassfen.slnx")))
-            {
-                return dir;
-            }
-        }
-
-        throw new DirectoryNotFoundException($"no Brassfen.slnx above {AppContext.BaseDirectory}");
     }
 
     /// <summary>

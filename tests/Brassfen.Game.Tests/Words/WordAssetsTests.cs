@@ -1,4 +1,5 @@
 using System.Text;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Words;
 
@@ -8,8 +9,6 @@ namespace Brassfen.Game.Tests.Words;
 /// </summary>
 public class WordAssetsTests
 {
-    private static readonly string RepoRoot = FindRepoRoot();
-
     private static readonly Lazy<string[]> Dictionary = new(() => ReadWords("dictionary.txt"));
 
     private static readonly Lazy<string[]> LetterSets = new(() => ReadWords("letter-sets.txt"));
@@ -71,7 +70,7 @@ public class WordAssetsTests
     [Fact]
     public void NoBlockListedWordIsInEitherAsset()
     {
-        var blocked = File.ReadAllLines(Path.Combine(RepoRoot, "tools", "word-blocklist.txt"))
+        var blocked = File.ReadAllLines(Path.Combine(RepoPaths.Root, "tools", "word-blocklist.txt"))
             .Select(line => line.Split('#', 2)[0].Trim())
             .Where(word => word.Length > 0)
             .ToHashSet(StringComparer.Ordinal);
@@ -86,7 +85,7 @@ public class WordAssetsTests
     /// <summary>Reads an asset and checks its line format: LF line ends only, the last line ended, no blank line.</summary>
     private static string[] ReadWords(string file)
     {
-        var text = Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(RepoRoot, "assets", file)));
+        var text = Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(RepoPaths.Root, "assets", file)));
 
         Assert.DoesNotContain('\r', text);
         Assert.EndsWith("\n", text, StringComparison.Ordinal);
@@ -119,18 +118,5 @@ public class WordAssetsTests
         }
 
         return true;
-    }
-
-    private static string FindRepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brassfen.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException($"no Brassfen.slnx above {AppContext.BaseDirectory}");
     }
 }

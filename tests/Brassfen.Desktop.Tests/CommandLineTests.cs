@@ -1,6 +1,6 @@
 using Brassfen.Desktop.Commands;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using Brassfen.Desktop.Audio;
 using Brassfen.Engine;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 public sealed class SoundSynthTests
 {

@@ -1,6 +1,6 @@
 using Brassfen.Desktop.Hosting;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 /// <summary>A test that opens a real window: skipped, saying so, where no display can be opened.</summary>
 public sealed class WindowFactAttribute : FactAttribute

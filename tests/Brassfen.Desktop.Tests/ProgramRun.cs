@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 /// <summary>Runs the built desktop program as a child process, the way a player's shell would.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)

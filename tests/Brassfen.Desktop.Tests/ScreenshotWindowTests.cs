@@ -1,4 +1,4 @@
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 /// <summary>The game in a real window: what a player would see on the first screen.</summary>
 public sealed class ScreenshotWindowTests : IDisposable

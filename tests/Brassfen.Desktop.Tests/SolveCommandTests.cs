@@ -1,7 +1,8 @@
 using Brassfen.Desktop.Commands;
 using Brassfen.Solver;
+using Brassfen.TestSupport;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 public sealed class SolveCommandTests : IDisposable
 {
@@ -25,7 +26,7 @@ public sealed class SolveCommandTests : IDisposable
 
         Assert.Equal(ExitCodes.Ok, code);
         Assert.Equal("", error);
-        var expected = WordSolver.Solve("tails", File.ReadAllText(Path.Combine(DuelFixture.RepoAssets, "dictionary.txt")));
+        var expected = WordSolver.Solve("tails", File.ReadAllText(Path.Combine(RepoPaths.Assets, "dictionary.txt")));
         Assert.Equal(expected, lines);
         Assert.Equal("TAILS", lines[0]);
     }

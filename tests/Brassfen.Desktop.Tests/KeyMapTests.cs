@@ -2,7 +2,7 @@ using Brassfen.Desktop.Input;
 using Brassfen.Engine;
 using Raylib_cs;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 public sealed class KeyMapTests
 {

@@ -9,7 +9,7 @@ using Brassfen.Scenes;
 using Brassfen.Solver;
 using Brassfen.Words;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 /// <summary>
 /// A word traced with the mouse in the real window: the pointer moves through the X server, raylib

@@ -4,7 +4,7 @@ using Brassfen.Engine;
 using Raylib_cs;
 using Camera = Brassfen.Engine.Camera;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 /// <summary>The one place where left-handed world space and y-up screen space meet raylib.</summary>
 public sealed class SpaceTests

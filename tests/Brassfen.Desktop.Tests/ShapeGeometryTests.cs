@@ -2,7 +2,7 @@ using System.Numerics;
 using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 public sealed class ShapeGeometryTests
 {

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Brassfen.Desktop.Commands;
 
-namespace Brassfen.Game.Tests.Desktop;
+namespace Brassfen.Desktop.Tests;
 
 public sealed class GameOptionSetTests : IDisposable
 {
