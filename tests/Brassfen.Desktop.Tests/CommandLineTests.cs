@@ -22,6 +22,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--levels", "simulate --levels few")]
     [InlineData("--seed", "simulate --seed x")]
     [InlineData("--wpm", "simulate --wpm 0")]
+    [InlineData("--data-dir", "simulate --data-dir ")]
+    [InlineData("--data-dir", "screenshot --out a.png --data-dir ")]
+    [InlineData("--data-dir", "--data-dir ")]
     public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
     {
         var (code, output, error) = Run(commandLine.Split(' '));

@@ -7,11 +7,7 @@ namespace Brassfen.Desktop.Commands;
 /// <summary>The options every game-running command shares: --data-dir, --seed and --autoplay.</summary>
 internal sealed class GameOptionSet
 {
-    public Option<string?> DataDir { get; } = new("--data-dir")
-    {
-        Description = "Folder for the save file, preferences and logs (default: $" + DataDirectory.EnvironmentVariable + ", else the per-user data folder)",
-        HelpName = "DIR",
-    };
+    public Option<string?> DataDir { get; } = DataDirOption();
 
     // Not int?: the parse error would then name the type System.Nullable`1[System.Int32].
     public Option<int> Seed { get; } = new("--seed")
@@ -21,6 +17,22 @@ internal sealed class GameOptionSet
     };
 
     public Option<bool> Autoplay { get; } = new("--autoplay") { Description = "Let the bot play" };
+
+    private static Option<string?> DataDirOption()
+    {
+        var option = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the save file, preferences and logs (default: $" + DataDirectory.EnvironmentVariable + ", else the per-user data folder)",
+            HelpName = "DIR",
+        };
+        // An empty value would quietly fall back to the default folder: a typo must not play on someone else's profile.
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
+                r.AddError("--data-dir must name a folder, got an empty value");
+        });
+        return option;
+    }
 
     public void AddTo(Command command)
     {

@@ -23,7 +23,7 @@ public sealed partial class GameManager
             Services.Haptics.Play(HapticPreset.Success);
             levelFailCounter = 0;
             player.tutorialPlayed = true;
-            player.level++;
+            player.level = Saturating(player.level, 1);
             OnLevelWin?.Invoke();
             SetPageState(PageState.LevelWin);
         }
@@ -31,7 +31,7 @@ public sealed partial class GameManager
         {
             OnLevelFail?.Invoke();
             Services.Haptics.Play(HapticPreset.Failure);
-            player.failCounter++;
+            player.failCounter = Saturating(player.failCounter, 1);
             SetPageState(PageState.GameOver);
             levelFailCounter++;
             winCounter = 0;
@@ -53,8 +53,8 @@ public sealed partial class GameManager
             coinIndex++;
         }
         if (amount == 0) return;
-        if (amount > 0) currentLevelCoins += amount;
-        player.coins += amount;
+        if (amount > 0) currentLevelCoins = Saturating(currentLevelCoins, amount);
+        player.coins = Saturating(player.coins, amount);
         coinsText.Text = Decimal(player.coins);
         OnCollectCoin?.Invoke();
         if (gameOver) Services.Haptics.Play(HapticPreset.RigidImpact);
@@ -72,11 +72,11 @@ public sealed partial class GameManager
     {
         if (currentLevelCoinsText != null) currentLevelCoinsText.Text = Decimal(currentLevelCoins);
         NextLevelButton.SceneObject.SetActive(false);
-        var bonus = unchecked(lvlMultiplier * currentLevelCoins);
+        var bonus = int.CreateSaturating((long)lvlMultiplier * currentLevelCoins);
         levelEndCoinsAmount.Text = Decimal(bonus);
-        totalAmountText.Text = Decimal(currentLevelCoins + bonus);
+        totalAmountText.Text = Decimal(Saturating(currentLevelCoins, bonus));
         var imageCoins = Math.Min(maxImageCoins, bonus);
-        player.coins += bonus - imageCoins;
+        player.coins = Saturating(player.coins, bonus - imageCoins);
         SaveSystem.SavePlayer(player);
         coinsText.Text = Decimal(player.coins);
         multiplierText.Text = "x" + Decimal(lvlMultiplier);
@@ -98,6 +98,9 @@ public sealed partial class GameManager
         while (CoinsInFlight() && Time.GameTimeExact < until) yield return null;
         SaveSystem.SavePlayer(player);
     }
+
+    // An edited save can hold values near the int limits: stop there rather than wrap to negative.
+    internal static int Saturating(int value, int add) => int.CreateSaturating((long)value + add);
 
     private bool CoinsInFlight()
     {

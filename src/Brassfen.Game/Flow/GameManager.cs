@@ -169,18 +169,18 @@ public sealed partial class GameManager : Component
 
     public void SkipLevel()
     {
-        player.level++;
+        player.level = Saturating(player.level, 1);
         SetPageState(PageState.MainMenu);
     }
 
     public void DEBUGlevel()
     {
         player.failCounter = 0;
-        player.level++;
+        player.level = Saturating(player.level, 1);
         SetPageState(PageState.MainMenu);
     }
 
-    public void LevelFailed() => player.failCounter++;
+    public void LevelFailed() => player.failCounter = Saturating(player.failCounter, 1);
 
     public void Prepare() => OnPrepareLevel?.Invoke();
 

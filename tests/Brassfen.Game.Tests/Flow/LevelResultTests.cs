@@ -117,6 +117,48 @@ public class LevelResultTests
         Assert.Equal(game.player.coins, Saved(duel).coins);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
+    [InlineData(int.MinValue + 3, -10, int.MinValue)]
+    [InlineData(int.MaxValue, -1, int.MaxValue - 1)]
+    public void CoinBalance_StopsAtTheIntLimits(int balance, int amount, int expected)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        game.player.coins = balance;
+
+        game.OnCoinCollect(amount, false);
+
+        Assert.Equal(expected, game.player.coins);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), game.coinsText.Text);
+    }
+
+    [Fact]
+    public void EditedSaveAtTheIntLimits_WinAndBonusAndLoss_NeverWrap()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        game.player.level = int.MaxValue;
+        game.player.coins = int.MaxValue - 100;
+        duel.StartDuel();
+        game.OnCoinCollect(int.MaxValue - 1, false);
+        game.LevelFinish(true);
+        game.SetMultiply(5);
+
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), game.levelEndCoinsAmount.Text);
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), game.totalAmountText.Text);
+        Assert.Equal((int.MaxValue, int.MaxValue), (Saved(duel).level, Saved(duel).coins));
+        duel.Host.RunSeconds(1.05f);
+        Assert.Equal("Level 2147483647", game.levelText.Text);
+
+        game.player.failCounter = int.MaxValue;
+        duel.StartDuel();
+        game.LevelFinish(false);
+        Assert.Equal(int.MaxValue, Saved(duel).failCounter);
+    }
+
     [Fact]
     public void Spending_LowersTheBalanceButNotTheLevelCoins()
     {
