@@ -25,4 +25,18 @@ public sealed class ScreenshotWindowTests : IDisposable
         Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours");
         Assert.NotEqual(image[image.Width / 2, 0], image[image.Width / 2, image.Height - 1]);
     }
+
+    [WindowFact]
+    public void FrameStats_PrintOneLineOfFigures_OverTheFramesAfterTheWarmUp()
+    {
+        var shot = Path.Combine(_dir, "stats.png");
+
+        var run = ProgramRun.Start(["screenshot", "--out", shot, "--frames", "75", "--frame-stats", "--uncapped", "--data-dir", Path.Combine(_dir, "data")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        // Frames 61 to 74 end when the next one starts; the 75th ends with the run, not with a frame start.
+        // raylib writes its own warnings (no sound device) to standard output too: the figures are one line of their own.
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.TrimEntries), l => l.StartsWith("frames="));
+        Assert.Matches(@"^frames=14 fps=\d+\.\d p50_ms=\d+\.\d\d p99_ms=\d+\.\d\d max_ms=\d+\.\d\d$", line);
+    }
 }

@@ -9,12 +9,14 @@ internal static class PlayCommand
     public static RootCommand Create(TextWriter error)
     {
         var options = new GameOptionSet();
+        var measuring = new FrameStatsOptions();
         var root = new RootCommand("Brassfen: a word duel. Trace words on the letter wheel to send troops at the other castle.");
         options.AddTo(root);
+        measuring.AddTo(root);
         root.SetAction(parse =>
         {
             var game = options.Resolve(parse, error);
-            return game == null ? ExitCodes.Usage : DesktopHost.Run(game, new WindowRun(), error);
+            return game == null ? ExitCodes.Usage : DesktopHost.Run(game, measuring.Apply(parse, new WindowRun()), error);
         });
         return root;
     }

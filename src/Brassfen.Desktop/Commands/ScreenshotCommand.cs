@@ -11,19 +11,21 @@ internal static class ScreenshotCommand
     public static Command Create(TextWriter error)
     {
         var options = new GameOptionSet();
+        var measuring = new FrameStatsOptions();
         var output = new Option<string>("--out") { Description = "The PNG file to write", HelpName = "FILE", Required = true };
         var frames = CountOption.Create("--frames", "Frames to run before the picture is taken", DefaultFrames);
         var command = new Command("screenshot", "Run the game in a window for N frames and save the last frame as a PNG");
         command.Add(output);
         command.Add(frames);
         options.AddTo(command);
+        measuring.AddTo(command);
         command.SetAction(parse =>
         {
             var path = PrepareOutput(parse.GetValue(output)!, error);
             if (path == null) return ExitCodes.Usage;
             var game = options.Resolve(parse, error);
             if (game == null) return ExitCodes.Usage;
-            return DesktopHost.Run(game, new WindowRun(parse.GetValue(frames), path), error);
+            return DesktopHost.Run(game, measuring.Apply(parse, new WindowRun(parse.GetValue(frames), path)), error);
         });
         return command;
     }

@@ -75,25 +75,35 @@ internal static class DesktopHost
             };
             world.Input.Source = new RaylibInput();
             GameSetup.Start(world, options);
-            return Loop(world, renderer, run, error);
+            var stats = new FrameStats();
+            var code = Loop(world, renderer, run, stats, error);
+            run.FrameStatsOutput?.WriteLine(stats.Summary().ToString());
+            return code;
         }
     }
 
-    private static int Loop(World world, RaylibRenderer renderer, WindowRun run, TextWriter error)
+    private static int Loop(World world, RaylibRenderer renderer, WindowRun run, FrameStats stats, TextWriter error)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var targetFps = int.MinValue;
+        var overlay = false;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            var now = clock.Elapsed;
+            stats.FrameStarted(now);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (world.Time.TargetFrameRate != targetFps)
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+            // The overlay's text changes twice a second: readable, and no new string every frame.
+            if (!overlay) renderer.Overlay = null;
+            else if (renderer.Overlay == null || frame % 30 == 0) renderer.Overlay = stats.Recent().ToString();
+            var wantedFps = run.Uncapped ? 0 : world.Time.TargetFrameRate;
+            if (wantedFps != targetFps)
             {
-                targetFps = world.Time.TargetFrameRate;
+                targetFps = wantedFps;
                 Raylib.SetTargetFPS(Math.Max(0, targetFps));
             }
             world.ScreenSize = RenderSize();
-            var now = clock.Elapsed;
             var real = (float)(now - last).TotalSeconds;
             last = now;
             var delta = run.FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameTime);

@@ -8,6 +8,12 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
     /// <summary>Called after every frame with the game's world; window tests watch the game through it.</summary>
     public Action<World>? AfterFrame { get; init; }
 
+    /// <summary>Where the frame-time line goes at exit (--frame-stats); null prints nothing.</summary>
+    public TextWriter? FrameStatsOutput { get; init; }
+
+    /// <summary>Draw as fast as the machine can instead of at the game's 60 frames a second, to measure headroom.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Screenshots advance the game by a fixed step per frame, so the same command gives the same picture.</summary>
     public float? FixedFrameTime => Frames.HasValue ? 1f / 60f : null;
 }

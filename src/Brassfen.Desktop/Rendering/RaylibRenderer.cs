@@ -36,6 +36,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Set to a file path to save the next frame there as a PNG, just before it is shown.</summary>
     public string? CapturePath { get; set; }
 
+    /// <summary>A line of figures drawn over everything in the top left corner (the F3 frame-time readout); null draws none.</summary>
+    public string? Overlay { get; set; }
+
     /// <summary>Whether the last requested capture was written.</summary>
     public bool? CaptureWritten { get; private set; }
 
@@ -55,6 +58,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             DrawFlat(camera, screen);
         }
         _ui.Draw(world, screen.Y);
+        if (Overlay is { } overlay) DrawOverlay(overlay);
 
         if (CapturePath is { } path)
         {
@@ -182,6 +186,14 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
         _font.Draw(text.Text, at, size, RaylibSpace.ToRaylib(text.Color));
+    }
+
+    private void DrawOverlay(string text)
+    {
+        const float size = 16, pad = 6;
+        var extent = _font.Measure(text, size);
+        Raylib.DrawRectangleRec(new Rectangle(0, 0, extent.X + 2 * pad, extent.Y + 2 * pad), new Raylib_cs.Color(0, 0, 0, 170));
+        _font.Draw(text, new Vector2(pad, pad), size, Raylib_cs.Color.White);
     }
 
     public void Dispose()
