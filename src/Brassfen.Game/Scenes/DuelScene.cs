@@ -99,6 +99,7 @@ public static class DuelScene
         hub.AddComponent<Video>();
         hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
         handles.Opponent = OpponentBuilder.Build(world, handles.Battle.Spawner.Transform.Parent!);
+        EffectsBuilder.Build(world, ui, handles.MenuCamera, playerCastle.Transform, enemyCastle.Transform);
 
         handles.Game = game;
         handles.Player = player;

@@ -45,7 +45,6 @@ public static class HubPages
         tap.Roundness = 0.5f;
         tap.Outline = Color.Hex(0xFFFFFF, 0.7f);
         Label(world, "Caption", tap.Transform, Center, new Vector2(600, 160), Vector2.Zero, "TAP TO PLAY", 76, Palette.White, shadow: true);
-        tap.SceneObject.AddComponent<Pulse>();
         tap.SceneObject.SetActive(false);
 
         var countDown = Label(world, "CountDown", root, Center, new Vector2(1000, 200), new Vector2(0, 420), "", 96, Palette.White,
