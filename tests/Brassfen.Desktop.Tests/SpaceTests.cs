@@ -86,6 +86,38 @@ public sealed class SpaceTests
         Assert.True(m.GetDeterminant() > 0, "text would come out mirrored");
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.06f)] // the top of the play button's pulse
+    [InlineData(3f)]
+    [InlineData(0f)]
+    public void UiElement_ScaledInZ_KeepsTheDepthRaylibDrawsItAt(float scale)
+    {
+        var world = new World { ScreenSize = new Vector2(540, 960) };
+        RectTransform rect = null!;
+        world.Construct(() =>
+        {
+            var canvas = world.CreateUiObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            rect = (RectTransform)world.CreateUiObject("Button", canvas.Transform).Transform;
+            rect.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 100), Vector2.Zero);
+            rect.LocalScale = new Vector3(scale);
+            rect.LocalPosition += new Vector3(0, 0, 5);
+        });
+        new HeadlessHost(world).Step();
+        var m = RaylibSpace.UiDrawing(rect.LocalToWorld, world.ScreenSize.Y);
+
+        // raylib's 2D batch draws its first shape at depth -1, just inside the far plane, and each
+        // later one a little nearer: the element's own scale and z must leave that depth alone.
+        foreach (var depth in new[] { -1f, -0.9f })
+        {
+            var drawn = Vector3.Transform(new Vector3(50, 20, depth), m);
+            Assert.Equal(depth, drawn.Z, 1e-6f);
+            Assert.Equal(270 + 50 * 0.5f * scale, drawn.X, 1e-3f);
+            Assert.Equal(480 + 20 * 0.5f * scale, drawn.Y, 1e-3f);
+        }
+    }
+
     [Fact]
     public void Pointer_AtTheTopOfTheWindow_IsAtTheTopOfEngineScreenSpace()
     {

@@ -109,7 +109,7 @@ internal static class DesktopHost
             var delta = run.FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0, MaxFrameTime);
 
             var lastFrame = frame == run.Frames;
-            if (lastFrame) renderer.CapturePath = run.ScreenshotPath;
+            renderer.CapturePath = (lastFrame ? run.ScreenshotPath : null) ?? run.ShotAt?.Invoke(frame);
             world.Frame(delta, real);
             run.AfterFrame?.Invoke(world);
             if (!lastFrame) continue;

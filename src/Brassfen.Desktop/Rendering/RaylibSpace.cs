@@ -31,8 +31,15 @@ internal static class RaylibSpace
     /// rectangle's pivot, in the element's own units (reference pixels for a canvas child). Flipping
     /// the local y and the screen y together keeps text upright and winding unchanged.
     /// </summary>
-    public static Matrix4x4 UiDrawing(Matrix4x4 localToScreen, float screenHeight) =>
-        FlipY * localToScreen * FlipY * Matrix4x4.CreateTranslation(0, screenHeight, 0);
+    public static Matrix4x4 UiDrawing(Matrix4x4 localToScreen, float screenHeight)
+    {
+        var m = FlipY * localToScreen * FlipY * Matrix4x4.CreateTranslation(0, screenHeight, 0);
+        // UI is flat: the element's z scale, z position and tilt must not reach the depth raylib's 2D
+        // batch gives each draw, or a growing element is pushed past the far plane and vanishes.
+        (m.M13, m.M23, m.M43) = (0, 0, 0);
+        (m.M31, m.M32, m.M33) = (0, 0, 1);
+        return m;
+    }
 
     /// <summary>raylib's view of an engine camera: same eye, forward, up and vertical field of view, or for
     /// an orthographic camera the view's full height in world units.</summary>

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brassfen.Desktop.Hosting;
+using Brassfen.Desktop.Rendering;
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Scenes;
+
+namespace Brassfen.Desktop.Tests;
+
+/// <summary>The main menu in a real window, as a player first sees it.</summary>
+[Collection("static game state")]
+public sealed class MenuWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-menu-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void PlayButton_ShowsInEveryPictureAcrossAWholePulse()
+    {
+        // The pulse grows and shrinks the button once in 2π/4 s, about 94 frames at the fixed step.
+        const int first = 12, every = 12, last = 120;
+        var rects = new Dictionary<int, (int X0, int Y0, int X1, int Y1)>();
+        var frame = 0;
+        var run = new WindowRun(last + 1)
+        {
+            ShotAt = n => n >= first && n % every == 0 ? Shot(n) : null,
+            AfterFrame = world =>
+            {
+                frame++; // counted as the window counts them, so each rectangle goes with its picture
+                if (GameManager.Instance is { } game && frame >= first && frame % every == 0)
+                    rects[frame] = WindowRect(world, (RectTransform)game.TapToPlay.Transform);
+            },
+        };
+        var error = new StringWriter();
+
+        var code = DesktopHost.Run(new GameOptions(Path.Combine(_dir, "data"), 7, Autoplay: false), run, error);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.Equal((last - first) / every + 1, rects.Count);
+        foreach (var (n, r) in rects)
+        {
+            var image = PngImage.Read(Shot(n));
+            // The button's middle band, above and below its caption, is its own green.
+            var (green, all) = (0, 0);
+            for (var y = r.Y0 + (r.Y1 - r.Y0) / 8; y < r.Y0 + (r.Y1 - r.Y0) / 4; y++)
+                for (var x = r.X0 + (r.X1 - r.X0) / 4; x < r.X1 - (r.X1 - r.X0) / 4; x++, all++)
+                    if (Near(image[x, y], Palette.Green)) green++;
+            Assert.True(green > all / 2, $"frame {n}: the play button is missing ({green} of {all} pixels green)");
+        }
+    }
+
+    private string Shot(int frame) => Path.Combine(_dir, $"menu-{frame}.png");
+
+    private static bool Near((byte R, byte G, byte B) p, Color c) =>
+        Math.Abs(p.R - c.R * 255) < 40 && Math.Abs(p.G - c.G * 255) < 40 && Math.Abs(p.B - c.B * 255) < 40;
+
+    /// <summary>A UI rectangle in window pixels (y down), as the X server and the picture see it.</summary>
+    private static (int X0, int Y0, int X1, int Y1) WindowRect(World world, RectTransform rect)
+    {
+        var (min, size) = rect.Rect;
+        var a = RaylibSpace.ToRaylibScreen(UiSystem.LocalToScreen(rect, min), world.ScreenSize.Y);
+        var b = RaylibSpace.ToRaylibScreen(UiSystem.LocalToScreen(rect, min + size), world.ScreenSize.Y);
+        return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
+    }
+}
