@@ -16,6 +16,14 @@ public class UiTests
         public void OnPointerClick(PointerEventData e) => Log.Add($"{Name}.click");
     }
 
+    private sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public EventLog Log = null!;
+        public void OnBeginDrag(PointerEventData e) => Log.Add($"{Name}.begin");
+        public void OnDrag(PointerEventData e) => Log.Add($"{Name}.drag{e.Delta.X}");
+        public void OnEndDrag(PointerEventData e) => Log.Add($"{Name}.end");
+    }
+
     private sealed class Screen
     {
         public readonly World World = new() { ScreenSize = new Vector2(540, 960) };
@@ -131,5 +139,74 @@ public class UiTests
         s.Input.Click(at);
         s.Host.Step(2);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void HeldPointerThatMoves_DragsTheFirstDragHandlerUpFromThePress_WithoutAClick_AndAStillPressDragsNothing()
+    {
+        var s = new Screen();
+        var pad = s.Box("pad", s.Root, Vector2.Zero, new Vector2(600, 600));
+        pad.SceneObject.AddComponent(new DragRecorder { Log = s.Log });
+        s.Box("dot", pad, Vector2.Zero, new Vector2(100, 100), handler: false);
+        s.Host.Step();
+        var at = UiSystem.LocalToScreen(s.Root, Vector2.Zero);
+        s.Input.Press(at).MoveTo(at + new Vector2(10, 0)).Idle().MoveTo(at + new Vector2(30, 0)).Release()
+            .Press(at).Idle().Release();
+        s.Host.Step(8);
+        Assert.Equal(["pad.enter", "pad.down", "pad.begin", "pad.drag10", "pad.drag20", "pad.up", "pad.end",
+            "pad.down", "pad.up", "pad.click"], s.Log.Lines);
+    }
+
+    [Fact]
+    public void SentPointerEvents_ReachTheTargetAlone_AndLeaveTheRealPressAsItIs()
+    {
+        var s = new Screen();
+        s.Box("held", s.Root, new Vector2(-300, 0), new Vector2(200, 200));
+        var other = s.Box("other", s.Root, new Vector2(300, 0), new Vector2(200, 200));
+        s.Host.Step();
+        s.Input.Press(UiSystem.LocalToScreen(s.Root, new Vector2(-300, 0)));
+        s.Host.Step();
+
+        s.World.Ui.SendPointerDown(other.SceneObject);
+        s.World.Ui.SendPointerUp(other.SceneObject);
+        s.Input.Release();
+        s.Host.Step();
+
+        Assert.Equal(["held.enter", "held.down", "other.down", "other.up", "held.up", "held.click"], s.Log.Lines);
+    }
+
+    public static TheoryData<Vector2, Vector2> StickPresses => new()
+    {
+        // press offset from the background's centre (reference pixels; radius 100), outputs
+        { new Vector2(50, 0), new Vector2(0.5f, 0) },
+        { new Vector2(0, -100), new Vector2(0, -1) },
+        { new Vector2(300, 400), new Vector2(0.6f, 0.8f) }, // beyond the rim: unit length
+    };
+
+    [Theory]
+    [MemberData(nameof(StickPresses))]
+    public void Joystick_ReadsThePressAgainstItsBackground_AndReturnsToZeroOnRelease(Vector2 offset, Vector2 expected)
+    {
+        var s = new Screen();
+        var area = s.Box("area", s.Root, Vector2.Zero, new Vector2(1080, 1920), handler: false);
+        var back = s.Box("back", area, new Vector2(0, -200), new Vector2(200, 200), handler: false);
+        back.SceneObject.GetComponent<UiImage>()!.RaycastTarget = false;
+        var knob = s.Box("knob", back, Vector2.Zero, new Vector2(80, 80), handler: false);
+        var stick = area.SceneObject.AddComponent<Joystick>();
+        stick.Background = back;
+        stick.Handle = knob;
+        s.Host.Step();
+        var centre = UiSystem.LocalToScreen(s.Root, new Vector2(0, -200));
+
+        s.Input.Press(centre + offset * 0.5f); // the canvas is drawn at half size
+        s.Host.Step();
+
+        Assert.Equal(expected.X, stick.Horizontal, 1e-3f);
+        Assert.Equal(expected.Y, stick.Vertical, 1e-3f);
+        Assert.True(Vector2.Distance(expected * 100, knob.AnchoredPosition) < 0.1f, $"knob at {knob.AnchoredPosition}");
+        s.Input.Release();
+        s.Host.Step();
+        Assert.Equal(Vector2.Zero, stick.Direction);
+        Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
     }
 }

@@ -69,7 +69,8 @@ public sealed partial class PhysicsWorld
             {
                 if (proxy is not IColliderShape { Collider: var other } || proxy is not RigidBodyShape otherShape) continue;
                 if (other.IsTrigger || other.Body is not { } otherBody || otherBody == body) continue;
-                if (body.IsStatic && otherBody.IsStatic) continue;
+                // A character controller is static to the solver but walks into things all the same.
+                if (body.IsStatic && otherBody.IsStatic && other is not CharacterController) continue;
                 if (!_filter.Collide(layer, other.SceneObject.Layer) || now.Contains(other)) continue;
                 var ob = otherShape.RigidBody!;
                 var otherPosition = ob.Position;

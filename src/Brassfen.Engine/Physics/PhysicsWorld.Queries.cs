@@ -119,6 +119,7 @@ public sealed partial class PhysicsWorld
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Collider: var c }
+        && c != _queryIgnore
         && (_queryTriggers || !c.IsTrigger)
         && _queryMask.Contains(c.SceneObject.Layer);
 }

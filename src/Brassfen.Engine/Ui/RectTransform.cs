@@ -42,6 +42,9 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The anchored position that puts this rectangle's pivot at a point of the parent's local space.</summary>
+    public Vector2 AnchoredPositionFor(Vector2 parentLocalPoint) => parentLocalPoint - AnchorOffset;
+
     /// <summary>Where the anchored position is measured from, in the parent's local space.</summary>
     private Vector2 AnchorOffset => (Vector2.Lerp(AnchorMin, AnchorMax, Pivot) - ParentPivot) * ParentSize;
 

@@ -7,7 +7,8 @@ namespace Brassfen.Engine;
 /// object is the topmost hit; when it changes, exit goes to the objects left and enter to those
 /// entered (each with its ancestors), held button or not. A press goes to the topmost hit and
 /// bubbles to the first ancestor that handles it; the release goes to that same object, with a
-/// click when the pointer is still over it.
+/// click when the pointer is still over it. A held pointer that moves drags the first object up
+/// from the pressed one that handles drags: begin once, drag on every move, end on release.
 /// </summary>
 public sealed class UiSystem(World world)
 {
@@ -19,6 +20,7 @@ public sealed class UiSystem(World world)
     private readonly List<IPointerEnterHandler> _enterScratch = new();
     private readonly List<IPointerExitHandler> _exitScratch = new();
     private SceneObject? _pressTarget;
+    private SceneObject? _dragTarget;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -86,6 +88,7 @@ public sealed class UiSystem(World world)
         Raycast(position, _hits);
         _event.Position = position;
         _event.Button = PointerButton.Primary;
+        _event.Delta = input.PointerDelta;
 
         _newChain.Clear();
         if (_hits.Count > 0)
@@ -99,8 +102,13 @@ public sealed class UiSystem(World world)
             var handler = top == null ? null : FindUp<IPointerDownHandler>(top, out _pressTarget);
             if (handler == null && top != null) FindUp<IPointerClickHandler>(top, out _pressTarget);
             _event.PressTarget = _pressTarget;
+            _event.PressPosition = position;
+            _dragTarget = null;
+            _event.Dragging = false;
+            if (top != null) FindUp<IDragHandler>(top, out _dragTarget);
             handler?.OnPointerDown(_event);
         }
+        else if (input.GetPointer() && _dragTarget != null && _event.Delta != Vector2.Zero) Drag();
         if (input.GetPointerUp() && _pressTarget != null)
         {
             var target = _pressTarget;
@@ -108,12 +116,65 @@ public sealed class UiSystem(World world)
             if (target.IsAlive)
             {
                 target.GetComponent<IPointerUpHandler>()?.OnPointerUp(_event);
-                var clickHere = FindOn<IPointerClickHandler>(target);
+                // A press that became a drag is no click.
+                var clickHere = _event.Dragging ? null : FindOn<IPointerClickHandler>(target);
                 if (clickHere != null && top != null && FindUp<IPointerClickHandler>(top, out var over) != null && over == target)
                     clickHere.OnPointerClick(_event);
             }
             _event.PressTarget = null;
         }
+        if (input.GetPointerUp()) EndDrag();
+    }
+
+    private void Drag()
+    {
+        var target = _dragTarget!;
+        if (!target.IsAlive)
+        {
+            _dragTarget = null;
+            _event.Dragging = false;
+            return;
+        }
+        if (!_event.Dragging)
+        {
+            _event.Dragging = true;
+            FindOn<IBeginDragHandler>(target)?.OnBeginDrag(_event);
+        }
+        FindOn<IDragHandler>(target)?.OnDrag(_event);
+    }
+
+    private void EndDrag()
+    {
+        var target = _dragTarget;
+        _dragTarget = null;
+        if (target == null || !_event.Dragging) return;
+        _event.Dragging = false;
+        if (target.IsAlive) FindOn<IEndDragHandler>(target)?.OnEndDrag(_event);
+    }
+
+    /// <summary>A pointer press sent straight to an object, at the pointer's position, as if the player
+    /// had pressed it; the real pointer's state is left as it is.</summary>
+    public void SendPointerDown(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var e = Synthetic(target);
+        foreach (var c in target.Components)
+            if (c is IPointerDownHandler h && c.IsActiveAndEnabled) h.OnPointerDown(e);
+    }
+
+    /// <summary>A pointer release sent straight to an object, as <see cref="SendPointerDown"/>.</summary>
+    public void SendPointerUp(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var e = Synthetic(target);
+        foreach (var c in target.Components)
+            if (c is IPointerUpHandler h && c.IsActiveAndEnabled) h.OnPointerUp(e);
+    }
+
+    private static PointerEventData Synthetic(SceneObject target)
+    {
+        var position = target.World.Input.PointerPosition;
+        return new PointerEventData { Position = position, PressPosition = position, PressTarget = target, Button = PointerButton.Primary };
     }
 
     private void SwapHover()
