@@ -25,6 +25,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "simulate --data-dir ")]
     [InlineData("--data-dir", "screenshot --out a.png --data-dir ")]
     [InlineData("--data-dir", "--data-dir ")]
+    [InlineData("--scene", "--scene maze")]
+    [InlineData("--scene", "simulate --scene Course")]
     public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
     {
         var (code, output, error) = Run(commandLine.Split(' '));

@@ -42,3 +42,24 @@ public class SceneTests
         Assert.Equal(["boot2", "course1", "course2", "course3"], t.World.Roots.Select(r => r.Name));
     }
 }
+
+public class FindWithTagTests
+{
+    [Fact]
+    public void FindWithTag_TakesTheFirstActiveTaggedObject_DepthFirst_AndSkipsInactiveBranches()
+    {
+        var t = new TestWorld();
+        var w = t.World;
+        var hidden = w.CreateObject("hidden", active: false);
+        w.CreateObject("underHidden", hidden.Transform).Tag = "LevelEnding";
+        var a = w.CreateObject("a");
+        var deep = w.CreateObject("deep", w.CreateObject("mid", a.Transform).Transform);
+        deep.Tag = "LevelEnding";
+        w.CreateObject("later").Tag = "LevelEnding";
+
+        Assert.Same(deep, w.FindWithTag("LevelEnding"));
+        Assert.Null(w.FindWithTag("levelending")); // tags compare exactly
+        deep.SetActive(false);
+        Assert.Equal("later", w.FindWithTag("LevelEnding")?.Name);
+    }
+}

@@ -4,7 +4,7 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>The options every game-running command shares: --data-dir, --seed and --autoplay.</summary>
+/// <summary>The options every game-running command shares: --data-dir, --seed, --autoplay and --scene.</summary>
 internal sealed class GameOptionSet
 {
     public Option<string?> DataDir { get; } = DataDirOption();
@@ -34,11 +34,31 @@ internal sealed class GameOptionSet
         return option;
     }
 
+    public Option<string> Scene { get; } = CreateScene();
+
+    private static Option<string> CreateScene()
+    {
+        var option = new Option<string>("--scene")
+        {
+            Description = "The kind of level the menu opens on",
+            HelpName = string.Join("|", SceneCatalog.StartScenes),
+            DefaultValueFactory = _ => SceneCatalog.Duel,
+        };
+        option.Validators.Add(r =>
+        {
+            // No token: the default, which is fine.
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is var name && !SceneCatalog.StartScenes.Contains(name))
+                r.AddError($"--scene must be one of {string.Join(", ", SceneCatalog.StartScenes)}, got '{name}'");
+        });
+        return option;
+    }
+
     public void AddTo(Command command)
     {
         command.Add(DataDir);
         command.Add(Seed);
         command.Add(Autoplay);
+        command.Add(Scene);
     }
 
     /// <summary>The options with the data folder resolved and created; null (after saying why) when it cannot be.</summary>
@@ -51,6 +71,6 @@ internal sealed class GameOptionSet
             return null;
         }
         int? seed = parse.GetResult(Seed) is { Implicit: false } ? parse.GetValue(Seed) : null;
-        return new GameOptions(dir, seed, parse.GetValue(Autoplay));
+        return new GameOptions(dir, seed, parse.GetValue(Autoplay), parse.GetValue(Scene) ?? SceneCatalog.Duel);
     }
 }

@@ -4,7 +4,7 @@ using Brassfen.Engine;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>simulate [--levels N] [--seed N] [--wpm N] [--data-dir DIR]: the bot plays whole levels headless, a line a level.</summary>
+/// <summary>simulate [--levels N] [--seed N] [--wpm N] [--scene duel|course] [--data-dir DIR]: the bot plays whole levels headless, a line a level.</summary>
 internal static class SimulateCommand
 {
     public const int DefaultLevels = 10;
@@ -20,12 +20,14 @@ internal static class SimulateCommand
         command.Add(wordsPerMinute);
         command.Add(options.DataDir);
         command.Add(options.Seed);
+        command.Add(options.Scene);
         command.SetAction(parse =>
         {
             var game = options.Resolve(parse, error);
             if (game == null) return ExitCodes.Usage;
             var run = new SimulationOptions(parse.GetValue(levels), game.Seed ?? DefaultSeed, game.DataDirectory, TextAsset.DefaultFolder)
             {
+                Scene = game.Scene,
                 Skill = BotSkill.Default with { WordsPerMinute = parse.GetValue(wordsPerMinute) },
             };
             try

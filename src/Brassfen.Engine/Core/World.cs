@@ -146,6 +146,29 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>The first active object with the tag, roots in order and each depth first; null when none has it.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindTagged(root, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTagged(SceneObject obj, string tag)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive) return null;
+        if (obj.CompareTag(tag)) return obj;
+        foreach (var child in obj.Transform.Children)
+        {
+            var found = FindTagged(child.SceneObject, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     private static SceneObject? FindIn(SceneObject obj, string name)
     {
         if (obj.Name == name) return obj;

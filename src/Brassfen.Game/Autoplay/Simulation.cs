@@ -19,7 +19,7 @@ public static class Simulation
     {
         using var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new RecordingHaptics(), new SilentAudio());
         using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
-        GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true), options.AssetFolder, options.Skill);
+        GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true, options.Scene), options.AssetFolder, options.Skill);
         var host = new HeadlessHost(world, options.FrameTime);
 
         string? result = null;

@@ -10,4 +10,7 @@ public sealed record SimulationOptions(int Levels, int Seed, string DataDirector
     public float MaxLevelSeconds { get; init; } = 600;
 
     public BotSkill Skill { get; init; } = BotSkill.Default;
+
+    /// <summary>The kind of level played: <see cref="Scenes.SceneCatalog.Duel"/> or <see cref="Scenes.SceneCatalog.Course"/>.</summary>
+    public string Scene { get; init; } = Scenes.SceneCatalog.Duel;
 }

@@ -66,6 +66,9 @@ public sealed partial class GameManager : Component
     /// <summary>The page last passed to <see cref="SetPageState"/>.</summary>
     public PageState CurrentPage { get; private set; }
 
+    /// <summary>True once this menu visit's level was prepared (false until the first menu and during play).</summary>
+    public bool Prepared => prepare;
+
     /// <summary>The haptics setting of this run (not saved).</summary>
     public bool Vibration => vibration;
 

@@ -1,12 +1,30 @@
 using Brassfen.Engine;
+using Brassfen.Flow;
 
 namespace Brassfen.Scenes;
 
-/// <summary>The game's scenes by build index.</summary>
+/// <summary>The game's scenes by build index, and the names the command line starts them by.</summary>
 public static class SceneCatalog
 {
+    public const string Duel = "duel";
+    public const string Course = "course";
+
+    /// <summary>What <c>--scene</c> accepts.</summary>
+    public static readonly IReadOnlyList<string> StartScenes = [Duel, Course];
+
     public static void Register(World world, string assetFolder)
     {
         world.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder));
+        world.Scenes.Register(CourseScene.BuildIndex, "Course", w => CourseScene.Build(w));
+    }
+
+    /// <summary>Loads the duel and, beside it, the course; the menu then opens on the one named.</summary>
+    public static void LoadStart(World world, string scene)
+    {
+        if (!StartScenes.Contains(scene))
+            throw new ArgumentOutOfRangeException(nameof(scene), scene, "not one of " + string.Join(", ", StartScenes));
+        world.Scenes.Load(DuelScene.BuildIndex);
+        world.Scenes.Load(CourseScene.BuildIndex);
+        GameModeSwitch.Instance?.ShowCourse(scene == Course);
     }
 }

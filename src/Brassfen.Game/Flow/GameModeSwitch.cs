@@ -1,0 +1,52 @@
+using System.Numerics;
+using Brassfen.Engine;
+
+namespace Brassfen.Flow;
+
+/// <summary>
+/// Which kind of level the menu prepares: the word duel or the obstacle course. Both stand in the world
+/// at once under the one game manager; the mode shows one and hides the other, so the hidden one's
+/// components unsubscribe and sit out. The menu camera takes the shown one's menu view.
+/// </summary>
+public sealed class GameModeSwitch : Component
+{
+    public static GameModeSwitch? Instance { get; private set; }
+
+    public List<SceneObject> duelObjects = new();
+    public List<SceneObject> courseObjects = new();
+    public Transform menuCamera = null!;
+    public Vector3 duelMenuPosition;
+    public Quaternion duelMenuRotation = Quaternion.Identity;
+    public Vector3 courseMenuPosition;
+    public Quaternion courseMenuRotation = Quaternion.Identity;
+
+    /// <summary>The menu button's caption: it names the mode the button switches to.</summary>
+    public UiText? caption;
+
+    public bool courseShown { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Shows the course (true) or the duel; from the menu the level is prepared again for the new mode.</summary>
+    public void ShowCourse(bool course)
+    {
+        courseShown = course;
+        foreach (var obj in course ? duelObjects : courseObjects)
+            if (obj.IsAlive) obj.SetActive(false);
+        foreach (var obj in course ? courseObjects : duelObjects)
+            if (obj.IsAlive) obj.SetActive(true);
+        menuCamera.Position = course ? courseMenuPosition : duelMenuPosition;
+        menuCamera.Rotation = course ? courseMenuRotation : duelMenuRotation;
+        if (caption != null) caption.Text = course ? "WORD DUEL" : "OBSTACLE COURSE";
+        var game = GameManager.Instance;
+        if (game is { CurrentPage: GameManager.PageState.MainMenu, Prepared: true }) game.Prepare();
+    }
+
+    /// <summary>The menu button's action.</summary>
+    public void Toggle() => ShowCourse(!courseShown);
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Brassfen.Scenes;
+
+/// <summary>Where the obstacle course stands and how it is shaped; world units are metres, the track runs along +Z.</summary>
+public static class CourseLayout
+{
+    /// <summary>Far to the side of the duel field, beyond its fog, so neither view shows the other.</summary>
+    public static readonly Vector3 Origin = new(1000, 0, 0);
+
+    public const float TrackWidth = 8;
+    public const float FlatLength = 70;
+    public const float PipeLength = 70;
+    public const float PipeRadius = 18;
+    public const float RunOutLength = 16;
+    public static float PipeStart => FlatLength;
+    public static float PipeEnd => FlatLength + PipeLength;
+    public static float LaunchZ => PipeEnd + RunOutLength;
+
+    public const float RunSpeed = 11;
+    public const float LaneHalfWidth = 3;
+
+    public static readonly Vector3 MenuCameraPosition = new(7, 7, -10);
+    public static readonly Vector3 MenuCameraTarget = new(0, 1, 6);
+    public static readonly Vector3 ChaseOffset = new(0, 6.5f, -10);
+    public static readonly Vector3 ChaseLook = new(0, 1, 8);
+    public const float CameraFov = 62;
+
+    public const int PlayerLayer = 8;
+    public const int ObstacleLayer = 9;
+    public const int DeadlyLayer = 10;
+    public const int PipeLayer = 11;
+    public const int RagdollLayer = 12;
+    public const int StepLayer = 13;
+}
