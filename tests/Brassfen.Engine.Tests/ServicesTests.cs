@@ -33,6 +33,11 @@ public class ServicesTests : IDisposable
     [InlineData("{\"a\": {\"int\": \"seven\"}}")]
     [InlineData("{\"a\": {\"colour\": 1}}")]
     [InlineData("\0\0\0")]
+    [InlineData("")]
+    [InlineData("{\"a\": {\"float\": 1e39}}")]
+    [InlineData("{\"a\": {\"float\": -1e39}}")]
+    [InlineData("{\"a\": {\"float\": \"Infinite\"}}")]
+    [InlineData("{\"a\": {\"int\": 3000000000}}")]
     public void DamagedPreferences_AreSetAsideAndTheStoreStartsEmpty(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -45,6 +50,98 @@ public class ServicesTests : IDisposable
         Assert.Contains("prefs.json.damaged", line);
         prefs.SetInt("a", 1);
         Assert.Equal(1, new FilePreferences(PrefsPath, log).GetInt("a"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    public void AnyFloatTheGameSets_IsWrittenAndReadBack(float value)
+    {
+        var log = new RecordingLog();
+        new FilePreferences(PrefsPath, log).SetFloat("f", value);
+
+        Assert.Equal(value, new FilePreferences(PrefsPath, log).GetFloat("f"));
+        Assert.Empty(log.Lines);
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void SecondDamagedFile_GetsTheNextNumber_NoCopyIsOverwritten()
+    {
+        var log = new RecordingLog();
+        foreach (var content in new[] { "first", "second", "third" })
+        {
+            File.WriteAllText(PrefsPath, content);
+            _ = new FilePreferences(PrefsPath, log);
+        }
+
+        Assert.Equal("first", File.ReadAllText(PrefsPath + ".damaged"));
+        Assert.Equal("second", File.ReadAllText(PrefsPath + ".damaged.1"));
+        Assert.Equal("third", File.ReadAllText(PrefsPath + ".damaged.2"));
+        Assert.Contains("prefs.json.damaged.2", log.Lines[^1]);
+    }
+
+    [Fact]
+    public void NotARegularFile_IsSetAsideWithoutBeingOpened()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var log = new RecordingLog();
+        Assert.False(new FilePreferences(PrefsPath, log).HasKey("a"));
+        Assert.True(Directory.Exists(PrefsPath + ".damaged"));
+
+        if (!SpecialFiles.MakeFifo(PrefsPath)) return;
+        SpecialFiles.WithinCap(() => new FilePreferences(PrefsPath, log).SetInt("a", 2), PrefsPath);
+
+        Assert.Equal(2, new FilePreferences(PrefsPath, log).GetInt("a"));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("pipe", log.Lines[1]);
+    }
+
+    [Fact]
+    public void StaleTemporary_OfAnyKind_DoesNotStopWriting()
+    {
+        var log = new RecordingLog();
+        var prefs = new FilePreferences(PrefsPath, log);
+        var temp = PrefsPath + ".tmp";
+        Directory.CreateDirectory(temp);
+        prefs.SetInt("a", 1);
+        Directory.CreateDirectory(temp);
+        File.WriteAllText(Path.Combine(temp, "inside"), "kept");
+        prefs.SetInt("a", 2);
+        Assert.Equal(2, new FilePreferences(PrefsPath, log).GetInt("a"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(temp, "inside")));
+
+        Assert.Empty(log.Lines);
+
+        Directory.Delete(temp, recursive: true);
+        if (!SpecialFiles.MakeFifo(temp)) return;
+        SpecialFiles.WithinCap(() => prefs.SetInt("a", 3), temp);
+        Assert.Equal(3, new FilePreferences(PrefsPath, log).GetInt("a"));
+    }
+
+    [Fact]
+    public void FailingWrites_AreOneLineUntilAWriteWorksAgain()
+    {
+        var log = new RecordingLog();
+        var prefs = new FilePreferences(PrefsPath, log);
+        Directory.CreateDirectory(PrefsPath); // a folder in the file's place: the final move fails, even for root
+
+        for (var i = 0; i < 5; i++) prefs.SetInt("a", i);
+        Assert.Single(log.Lines);
+
+        Directory.Delete(PrefsPath);
+        prefs.SetInt("a", 10);
+        Assert.Equal(10, new FilePreferences(PrefsPath, log).GetInt("a"));
+        File.Delete(PrefsPath);
+        Directory.CreateDirectory(PrefsPath);
+        prefs.SetInt("a", 11);
+
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, l => Assert.Contains("could not be written", l));
     }
 
     [Theory]
