@@ -18,7 +18,7 @@ public sealed class MenuWindowTests : IDisposable
     [WindowFact]
     public void PlayButton_ShowsInEveryPictureAcrossAWholePulse()
     {
-        // The pulse grows and shrinks the button once in 2π/4 s, about 94 frames at the fixed step.
+        // The pulse grows the button to 1.05, shrinks it to 0.97 and grows it again in about 85 frames.
         const int first = 12, every = 12, last = 120;
         var rects = new Dictionary<int, (int X0, int Y0, int X1, int Y1)>();
         var frame = 0;

@@ -58,7 +58,7 @@ public static class DuelScene
         // The bars belong to the play view: the menu camera looks from elsewhere.
         handles.PlayerCastle = CastleBuilder.Build(world, playerCastle.Transform, isPlayer: true, ui.Progress.Transform);
         handles.EnemyCastle = CastleBuilder.Build(world, enemyCastle.Transform, isPlayer: false, ui.Progress.Transform);
-        handles.Battle = BattleBuilder.Build(world, ui.Canvas.Transform, handles.PlayerCastle.Target, handles.EnemyCastle.Target);
+        handles.Battle = BattleBuilder.Build(world, ui.BattleLayer.Transform, handles.PlayerCastle.Target, handles.EnemyCastle.Target);
         yield return 0.6f;
 
         var hub = world.CreateObject("GameManager");

@@ -55,6 +55,9 @@ public static class HubPages
         var playLevel = Label(world, "PlayLevel", progress.Transform, Top, new Vector2(500, 80), new Vector2(0, -80), "Level 1", 56,
             Palette.White, shadow: true);
 
+        // The battle's screen texts ("+N") draw here, under every page, so a result page covers the battle.
+        var battleLayer = Fill(world, "BattleLayer", root);
+
         var (levelWin, levelCoins, bonus, multiplier, total, stop, next) = LevelWinPage(world, root);
         var (gameOver, playAgain, skip) = GameOverPage(world, root);
 
@@ -82,7 +85,7 @@ public static class HubPages
 
         return new HubUi
         {
-            Canvas = canvas, MainMenu = mainMenu, Progress = progress, LevelWin = levelWin, GameOver = gameOver,
+            Canvas = canvas, MainMenu = mainMenu, Progress = progress, BattleLayer = battleLayer, LevelWin = levelWin, GameOver = gameOver,
             TapToPlay = tap.SceneObject, SkipLevelButton = skip, PlayAgainButton = playAgain,
             NextLevelButton = next, MultiplyStopButton = stop, LevelText = levelText, CoinsText = coinsText,
             HighscoreText = highscore, CountDownText = countDown, LevelCoinsText = levelCoins, BonusText = bonus,

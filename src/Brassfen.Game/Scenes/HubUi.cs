@@ -8,6 +8,8 @@ public sealed class HubUi
     public required Canvas Canvas { get; init; }
     public required SceneObject MainMenu { get; init; }
     public required SceneObject Progress { get; init; }
+    /// <summary>A full-canvas layer under the pages for the battle's screen elements.</summary>
+    public required SceneObject BattleLayer { get; init; }
     public required SceneObject LevelWin { get; init; }
     public required SceneObject GameOver { get; init; }
     public required SceneObject TapToPlay { get; init; }

@@ -1,0 +1,60 @@
+using Brassfen.Engine;
+using Brassfen.Feedback;
+
+namespace Brassfen.Game.Tests.Flow;
+
+/// <summary>The pages shown when a level ends, as the player sees them over the battle.</summary>
+[Collection("static game state")]
+public class ResultPageTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ResultPage_DrawsOverEverythingOfTheBattle(bool win)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+        RisingScoresPool.Instance!.Score(4); // a "+4" still rising when the level ends
+        duel.Host.Step();
+        game.LevelFinish(win);
+        duel.Host.Step(2);
+
+        var order = DrawOrder(duel.World);
+        var page = win ? game.LevelwinCanvas : game.GameOverCanvas;
+        var firstOfPage = order.FindIndex(g => Under(g.Transform, page.Transform));
+        Assert.True(firstOfPage >= 0, "the page draws nothing");
+        var battle = new[]
+        {
+            RisingScoresPool.Instance.Transform, duel.Scene.PlayerCastle.Health.healthBar.Transform.Parent!,
+            duel.Scene.EnemyCastle.Health.healthBar.Transform.Parent!,
+        };
+        var over = order.Skip(firstOfPage).Where(g => battle.Any(b => Under(g.Transform, b))).Select(g => g.SceneObject.Name);
+        Assert.Empty(over);
+        Assert.Contains(order.Take(firstOfPage), g => Under(g.Transform, battle[0])); // the "+4" is still showing, under the page
+    }
+
+    private static bool Under(Transform t, Transform root)
+    {
+        for (Transform? at = t; at != null; at = at.Parent)
+            if (at == root) return true;
+        return false;
+    }
+
+    /// <summary>Every graphic the window draws this frame, first drawn first: canvases in order, each tree parent first.</summary>
+    private static List<UiGraphic> DrawOrder(World world)
+    {
+        var canvases = new List<Canvas>();
+        world.Ui.SortedCanvases(canvases);
+        var order = new List<UiGraphic>();
+        void Walk(Transform t)
+        {
+            if (!t.SceneObject.ActiveInHierarchy) return;
+            order.AddRange(t.SceneObject.Components.OfType<UiGraphic>().Where(g => g.IsActiveAndEnabled));
+            foreach (var child in t.Children) Walk(child);
+        }
+        foreach (var c in canvases) Walk(c.Transform);
+        return order;
+    }
+}
