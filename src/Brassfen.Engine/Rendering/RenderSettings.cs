@@ -5,8 +5,12 @@ namespace Brassfen.Engine;
 /// <summary>Sky gradient, linear fog and the one directional light with ambient.</summary>
 public sealed class RenderSettings
 {
-    public Color SkyTop { get; set; } = Color.Hex(0x7EC8F2);
-    public Color SkyBottom { get; set; } = Color.Hex(0xDDF1FB);
+    /// <summary>The sky behind everything; without one the view is cleared to a plain grey.</summary>
+    public SkyMaterial? Skybox { get; set; } = new(Color.Hex(0x7EC8F2), Color.Hex(0xDDF1FB));
+
+    public Color SkyTop => Skybox?.Top ?? NoSky;
+    public Color SkyBottom => Skybox?.Bottom ?? NoSky;
+    private static readonly Color NoSky = Color.Hex(0x808080);
 
     public bool Fog { get; set; }
     public float FogStart { get; set; } = 30;

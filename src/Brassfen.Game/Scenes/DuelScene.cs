@@ -27,6 +27,7 @@ public static class DuelScene
         public Opponent Opponent = null!;
         public CastleBuilder.Parts PlayerCastle = null!;
         public CastleBuilder.Parts EnemyCastle = null!;
+        public LevelPrefabs Environments = null!;
     }
 
     public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
@@ -35,19 +36,12 @@ public static class DuelScene
         var letterSets = TextAsset.Load(Path.Combine(assetFolder, AssetNames.LetterSets));
         var dictionary = TextAsset.Load(Path.Combine(assetFolder, AssetNames.Dictionary));
 
-        world.Render.LightColor = new Color(0.72f, 0.72f, 0.7f); // with the ambient, lit tops stay just short of white
-        world.Render.SkyTop = Palette.SkyTop;
-        world.Render.SkyBottom = Palette.SkyBottom;
-        world.Render.Fog = true;
-        world.Render.FogStart = 40;
-        world.Render.FogEnd = 140;
-        world.Render.FogColor = Palette.SkyBottom;
-
         FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
             DuelLayout.GameCameraFov, depth: 0);
         handles.MenuCamera = FieldBuilder.Camera(world, "MenuCamera", DuelLayout.MenuCameraPosition, DuelLayout.MenuCameraTarget,
             DuelLayout.MenuCameraFov, depth: 1);
         FieldBuilder.Ground(world);
+        var environments = BuildEnvironments(world);
         var playerCastle = FieldBuilder.Castle(world, "PlayerCastle", DuelLayout.PlayerCastle, Palette.PlayerBlue, facing: 1);
         var enemyCastle = FieldBuilder.Castle(world, "EnemyCastle", DuelLayout.EnemyCastle, Palette.EnemyOrange, facing: -1);
         yield return 0.3f;
@@ -101,9 +95,26 @@ public static class DuelScene
         handles.Opponent = OpponentBuilder.Build(world, handles.Battle.Spawner.Transform.Parent!);
         EffectsBuilder.Build(world, ui, handles.MenuCamera, playerCastle.Transform, enemyCastle.Transform);
 
+        environments.player = player;
+        handles.Environments = environments;
         handles.Game = game;
         handles.Player = player;
         handles.WordsList = words;
         yield return 0.9f;
+    }
+
+    /// <summary>The level environments, with the first one already standing before the first preparation.</summary>
+    private static LevelPrefabs BuildEnvironments(World world)
+    {
+        var parent = world.CreateObject("Environment");
+        var prefabs = parent.AddComponent<LevelPrefabs>();
+        prefabs.lvlParent = parent.Transform;
+        prefabs.tutorialPrefabs = Environments.Tutorial();
+        prefabs.levelPrefabs = Environments.Main();
+        var first = prefabs.tutorialPrefabs[0];
+        world.Render.Skybox = first.skybox;
+        world.Render.Fog = first.fog;
+        prefabs.currentStreet = world.Instantiate(first.levelPrefab!, parent.Transform);
+        return prefabs;
     }
 }

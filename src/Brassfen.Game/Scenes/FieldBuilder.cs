@@ -3,7 +3,7 @@ using Brassfen.Engine;
 
 namespace Brassfen.Scenes;
 
-/// <summary>The 3D duel field: ground, the lane between the castles, the castles' looks, a few trees.</summary>
+/// <summary>The 3D duel field: the ground troops stand on, the castles' looks, the cameras.</summary>
 public static class FieldBuilder
 {
     public static SceneObject Box(World world, string name, Transform? parent, Vector3 position, Vector3 size, Color color,
@@ -18,31 +18,16 @@ public static class FieldBuilder
         return obj;
     }
 
+    /// <summary>What troops stand and run on: an unseen slab whose top is the ground plane, y = 0. Each level's
+    /// environment brings the ground and lane you see.</summary>
     public static SceneObject Ground(World world)
     {
         var root = world.CreateObject("Field");
-        // The grass is what troops stand and run on: its top is the ground plane, y = 0.
-        Box(world, "Grass", root.Transform, new Vector3(0, -0.5f, 18), new Vector3(80, 1, 120), Palette.Field)
-            .AddComponent<BoxCollider>();
-        Box(world, "Lane", root.Transform, new Vector3(0, 0.01f, 15), new Vector3(DuelLayout.FieldWidth, 0.02f, 34), Palette.Path,
-            Primitive.Plane);
-        for (var side = -1; side <= 1; side += 2)
-        for (var i = 0; i < 6; i++)
-        {
-            var z = -4 + i * 9f;
-            var x = side * (DuelLayout.FieldWidth / 2 + 3 + (i % 2) * 2.5f);
-            Tree(world, root.Transform, new Vector3(x, 0, z), 1 + (i % 3) * 0.2f);
-        }
+        var grass = world.CreateObject("Grass", root.Transform);
+        grass.Transform.LocalPosition = new Vector3(0, -0.5f, 18);
+        grass.Transform.LocalScale = new Vector3(80, 1, 120);
+        grass.AddComponent<BoxCollider>();
         return root;
-    }
-
-    private static void Tree(World world, Transform parent, Vector3 at, float scale)
-    {
-        var tree = world.CreateObject("Tree", parent);
-        tree.Transform.LocalPosition = at;
-        tree.Transform.LocalScale = new Vector3(scale);
-        Box(world, "Trunk", tree.Transform, new Vector3(0, 0.8f, 0), new Vector3(0.5f, 0.8f, 0.5f), Palette.Wood, Primitive.Cylinder);
-        Box(world, "Crown", tree.Transform, new Vector3(0, 2.4f, 0), new Vector3(2.4f), Palette.FieldDark, Primitive.Sphere);
     }
 
     /// <summary>A castle of boxes and towers in its team colour, its gate facing +Z when <paramref name="facing"/> is 1.</summary>
