@@ -28,6 +28,7 @@ public static class DuelScene
         public CastleBuilder.Parts PlayerCastle = null!;
         public CastleBuilder.Parts EnemyCastle = null!;
         public LevelPrefabs Environments = null!;
+        public HintBuilder.Parts Hints = null!;
     }
 
     public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
@@ -93,6 +94,7 @@ public static class DuelScene
         hub.AddComponent<Video>();
         hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
         handles.Opponent = OpponentBuilder.Build(world, handles.Battle.Spawner.Transform.Parent!);
+        handles.Hints = HintBuilder.Build(world, ui, handles.Wheel, player);
         EffectsBuilder.Build(world, ui, handles.MenuCamera, playerCastle.Transform, enemyCastle.Transform);
 
         environments.player = player;

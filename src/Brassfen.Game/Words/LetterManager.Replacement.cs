@@ -3,7 +3,7 @@ using Brassfen.Engine;
 
 namespace Brassfen.Words;
 
-// Replacing the letters once every word of them has been found.
+// Replacing the letters once every word of them has been found, or when the player stays idle.
 public sealed partial class LetterManager
 {
     private float wordsTimer;
@@ -24,20 +24,22 @@ public sealed partial class LetterManager
 
     public void NewLetters() => StartSequence(SpawnNewWord());
 
-    /// <summary>Every 5 idle seconds count one period; from the fourth on, deal new letters.</summary>
+    /// <summary>Every 5 idle seconds count one period: the second shakes the hint button, the fourth and
+    /// later deal new letters unless a hint has been bought for these.</summary>
     private void IdleTimerStep()
     {
         wordsTimer += Time.DeltaTime;
         if (wordsTimer <= 5) return;
         wordsTimer = 0;
         waitCounter++;
-        // No hints are on sale yet, so nothing shakes and no hint holds the letters back.
-        if (waitCounter >= 4) spawnNewWordCoro = StartSequence(SpawnNewWord());
+        var hints = HintSystem.Instance;
+        if (waitCounter == 2) hints?.ShakeButton();
+        if (waitCounter >= 4 && (hints?.amountOfLetters ?? 0) <= 0) spawnNewWordCoro = StartSequence(SpawnNewWord());
     }
 
     private IEnumerator SpawnNewWord()
     {
-        if (newWordSpawning) yield break;
+        if (newWordSpawning || HintSystem.Instance is { hasHint: true }) yield break;
         newWordSpawning = true;
         var elapsed = 0f;
         var step = Time.FixedDeltaTime;

@@ -29,9 +29,40 @@ public sealed partial class LetterManager
         PositionLetters();
     }
 
+    /// <summary>The shuffle control: the same tiles glide to new places on the circle. Costs nothing and
+    /// leaves the word lists and the idle timer alone.</summary>
+    public void ShuffleLetters()
+    {
+        if (game == null || game.gameOver || amount < 2) return;
+        ActiveOrder(_orderBefore);
+        // A shuffle that happens to keep every tile in place would look like a dead button.
+        for (var tries = 0; tries < 10; tries++)
+        {
+            QuellinUtils.Shuffle(letters);
+            ActiveOrder(_orderAfter);
+            if (!_orderAfter.SequenceEqual(_orderBefore)) break;
+        }
+        PlaceLetters();
+    }
+
+    private readonly List<Letter> _orderBefore = new();
+    private readonly List<Letter> _orderAfter = new();
+
+    private void ActiveOrder(List<Letter> into)
+    {
+        into.Clear();
+        foreach (var tile in letters)
+            if (tile.SceneObject.ActiveInHierarchy) into.Add(tile);
+    }
+
     public void PositionLetters()
     {
         QuellinUtils.Shuffle(letters);
+        PlaceLetters();
+    }
+
+    private void PlaceLetters()
+    {
         var a = 0;
         foreach (var tile in letters)
         {

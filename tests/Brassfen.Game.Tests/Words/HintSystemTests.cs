@@ -1,0 +1,215 @@
+using Brassfen.Flow;
+using Brassfen.Words;
+
+namespace Brassfen.Game.Tests.Words;
+
+[Collection("static game state")]
+public class HintSystemTests
+{
+    private sealed class Rig : IDisposable
+    {
+        public readonly DuelFixture Duel = new();
+        public readonly WheelDriver Wheel;
+
+        public Rig(string letters)
+        {
+            Duel.Host.Step();
+            Duel.StartDuel();
+            Wheel = new WheelDriver(Duel);
+            Wheel.Deal(letters);
+        }
+
+        public HintSystem Hints => Duel.Scene.Hints.Hints;
+        public Player Player => Duel.Scene.Player;
+        public int Price => Hints.price;
+
+        public void Buy(int times = 1)
+        {
+            for (var i = 0; i < times; i++) Duel.Click(Duel.Scene.Hints.HintButton.SceneObject);
+        }
+
+        /// <summary>What the hint row shows, one character a slot, '_' for a slot still hidden.</summary>
+        public string Row => string.Concat(Hints.hintLetters.Where(s => s.SceneObject.ActiveSelf)
+            .Select(s => s.letter.Text.Length == 0 ? "_" : s.letter.Text));
+
+        public string LongestFirst()
+        {
+            var words = Duel.Scene.Wheel.Solver.allResults;
+            return words.First(w => w.Length == words.Max(x => x.Length));
+        }
+
+        public void Dispose() => Duel.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void TheButtonOpensExactlyWhenThePriceCanBePaid(int aboveThePrice, bool buys)
+    {
+        using var rig = new Rig("STONE");
+        rig.Player.coins = rig.Price + aboveThePrice;
+        rig.Hints.CheckButton();
+        Assert.Equal(buys, rig.Duel.Scene.Hints.HintButton.Interactable);
+
+        rig.Buy();
+        Assert.Equal(buys ? 0 : rig.Price - 1, rig.Player.coins);
+        Assert.Equal(buys, rig.Hints.hasHint);
+        Assert.Equal(buys ? 1 : 0, rig.Row.Count(c => c != '_'));
+        // Spending does not count as coins earned in the level.
+        Assert.Equal(0, rig.Duel.Scene.Game.currentLevelCoins);
+        // Paid down to nothing: the button closes through the coin event.
+        Assert.False(rig.Duel.Scene.Hints.HintButton.Interactable);
+    }
+
+    [Fact]
+    public void AFourLetterHint_RevealsThreeLettersThenPlaysTheWordWithItsTroopsAndCoins()
+    {
+        using var rig = new Rig("CATS");
+        rig.Player.coins = 4 * rig.Price + 5;
+        var word = rig.LongestFirst();
+        Assert.Equal(4, word.Length);
+        var troops = new List<int>();
+        LetterManager.LetterManagerDelegate spawned = troops.Add;
+        LetterManager.OnSpawnPlayerTroops += spawned;
+        try
+        {
+            for (var bought = 1; bought <= 3; bought++)
+            {
+                rig.Buy();
+                var row = rig.Row;
+                Assert.Equal(4, row.Length);
+                Assert.Equal(bought, row.Count(c => c != '_'));
+                // Every letter shown stands in its own place of the word.
+                Assert.All(Enumerable.Range(0, 4), i => Assert.True(row[i] == '_' || row[i] == word[i], row));
+            }
+            Assert.Empty(troops);
+            rig.Buy();
+            Assert.Equal([4], troops);
+        }
+        finally
+        {
+            LetterManager.OnSpawnPlayerTroops -= spawned;
+        }
+        Assert.Equal(5 + 8, rig.Player.coins);
+        Assert.Equal(8, rig.Duel.Scene.Game.currentLevelCoins);
+        Assert.Equal("", rig.Row);
+        Assert.False(rig.Hints.hasHint);
+        Assert.Equal(word, rig.Wheel.Manager.PlayedWords[^1]);
+        Assert.Equal(4, rig.Hints.HintsBought);
+    }
+
+    [Fact]
+    public void AWordWithARepeatedLetter_FillsItsPlacesFromTheLeft()
+    {
+        using var rig = new Rig("EERIE");
+        rig.Player.coins = 10 * rig.Price;
+        Assert.Equal("EERIE", rig.LongestFirst());
+        int[] ePlaces = [0, 1, 4];
+        for (var bought = 1; bought <= 4; bought++)
+        {
+            rig.Buy();
+            var row = rig.Row;
+            var shownEs = Enumerable.Range(0, 5).Where(i => row[i] == 'E').ToArray();
+            Assert.Equal(ePlaces[..shownEs.Length], shownEs);
+            Assert.Equal(bought, row.Count(c => c != '_'));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TracingTheHintedWordClearsTheHint_AnotherWordLeavesIt(bool hintedWord)
+    {
+        using var rig = new Rig("STONE");
+        rig.Buy();
+        var hinted = rig.Hints.CurrentHintWord;
+        var other = rig.Duel.Scene.Wheel.Solver.allResults.First(w => w != hinted);
+        rig.Wheel.Play(hintedWord ? hinted : other);
+        Assert.Equal(!hintedWord, rig.Hints.hasHint);
+        Assert.Equal(hintedWord ? "" : hinted, rig.Hints.CurrentHintWord);
+        Assert.Equal(hintedWord ? 0 : 5, rig.Row.Length);
+    }
+
+    [Fact]
+    public void OfTwoLongestWords_TheEarlierInTheSolversListIsHinted()
+    {
+        using var rig = new Rig("STONE");
+        var words = rig.Duel.Scene.Wheel.Solver.allResults;
+        Assert.True(words.Count(w => w.Length == 5) >= 2, "the fixture needs two longest words");
+        rig.Buy();
+        Assert.Equal(rig.LongestFirst(), rig.Hints.CurrentHintWord);
+    }
+
+    [Fact]
+    public void NoWordsLeft_RefusesThePurchaseWithALogLineAndChargesNothing()
+    {
+        using var rig = new Rig("QXZJ");
+        var coins = rig.Player.coins;
+        rig.Buy();
+        Assert.Contains("NO WORDS AVAILABLE", rig.Duel.Log.Lines);
+        Assert.Equal(coins, rig.Player.coins);
+        Assert.False(rig.Hints.hasHint);
+    }
+
+    [Fact]
+    public void OffTheDuel_TheButtonSellsNothing()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var coins = duel.Scene.Player.coins;
+        duel.Scene.Hints.Hints.GetHint(); // on the main menu
+        Assert.Equal(coins, duel.Scene.Player.coins);
+        Assert.False(duel.Scene.Hints.Hints.hasHint);
+    }
+
+    /// <summary>Loses the level, replays, and stops at "DUEL"; returns the frames stepped after it, one row per frame.</summary>
+    private static List<string> NextDuelRows(Rig rig, int frames)
+    {
+        var game = rig.Duel.Scene.Game;
+        game.LevelFinish(false);
+        rig.Duel.Click(rig.Duel.Scene.Ui.PlayAgainButton.SceneObject);
+        rig.Duel.Click(rig.Duel.Scene.Ui.TapToPlay);
+        rig.Duel.Host.RunUntil(() => !game.gameOver, 400);
+        var rows = new List<string>();
+        for (var i = 0; i < frames; i++)
+        {
+            rows.Add(rig.Row);
+            rig.Duel.Host.Step();
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void AHintUnfinishedAtTheLevelsEnd_CarriesOver_RevealedOneFrameApart_AndHoldsTheLetters()
+    {
+        using var rig = new Rig("STONE");
+        rig.Buy(2);
+        var rows = NextDuelRows(rig, 5);
+        var shown = rows.Select(r => r.Count(c => c != '_')).ToList();
+        // A fresh hint on the new letters' longest word, two letters free, one a frame.
+        Assert.Equal(rig.LongestFirst().Length, rows[^1].Length);
+        Assert.Equal(2, shown[^1]);
+        Assert.Equal(shown.Distinct().Order(), shown.Distinct());
+        Assert.Contains(1, shown);
+        Assert.Equal(0, rig.Hints.amountOfLetters);
+        Assert.True(rig.Hints.hasHint);
+
+        // Idle past the replacement's start and its fill: the hint keeps the letters.
+        var dealt = rig.Duel.Scene.WordsList.currentWordIndex;
+        rig.Duel.Host.RunSeconds(26);
+        Assert.False(rig.Duel.Scene.Game.gameOver); // still the same duel
+        Assert.Equal(dealt, rig.Duel.Scene.WordsList.currentWordIndex);
+        Assert.Equal(0, rig.Wheel.Manager.letterFillImage.FillAmount);
+    }
+
+    [Fact]
+    public void AHintPlayedBeforeTheLevelsEnd_CarriesNothing()
+    {
+        using var rig = new Rig("CATS");
+        rig.Player.coins = 10 * rig.Price;
+        rig.Buy(4);
+        var rows = NextDuelRows(rig, 4);
+        Assert.All(rows, r => Assert.Equal("", r));
+        Assert.False(rig.Hints.hasHint);
+    }
+}
