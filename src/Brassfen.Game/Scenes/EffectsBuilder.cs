@@ -35,6 +35,9 @@ public static class EffectsBuilder
         }
 
         Cannon(world, playerCastle, enemyCastle);
+
+        // A level can end within the half second "DUEL" stays up (a development key, a quick result).
+        ui.CountDownText.SceneObject.AddComponent<DisableOnLevelEnd>();
     }
 
     /// <summary>A faint bar that sweeps across a button, inside its edges (nothing clips it).</summary>

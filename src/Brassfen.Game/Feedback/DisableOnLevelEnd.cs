@@ -1,0 +1,14 @@
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Feedback;
+
+/// <summary>Hides its own object when a level ends (once per showing).</summary>
+public sealed class DisableOnLevelEnd : Component
+{
+    protected override void OnEnable() => GameManager.OnLevelEnd += LevelEnd;
+
+    protected override void OnDisable() => GameManager.OnLevelEnd -= LevelEnd;
+
+    private void LevelEnd() => SceneObject.SetActive(false);
+}

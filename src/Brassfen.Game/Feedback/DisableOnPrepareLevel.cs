@@ -1,0 +1,14 @@
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Feedback;
+
+/// <summary>Hides its own object when the next level is prepared (once per showing).</summary>
+public sealed class DisableOnPrepareLevel : Component
+{
+    protected override void OnEnable() => GameManager.OnPrepareLevel += Disable;
+
+    protected override void OnDisable() => GameManager.OnPrepareLevel -= Disable;
+
+    private void Disable() => SceneObject.SetActive(false);
+}
