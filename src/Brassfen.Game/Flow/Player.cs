@@ -16,11 +16,18 @@ public sealed class Player : Component
     public bool vibration = true;
     public bool tutorialPlayed;
     public int failCounter;
+    private SaveFile? saveFile;
+
+    /// <summary>
+    /// This profile's save file, one for the run: what the load found (a file not to be saved over,
+    /// one to copy aside first) still holds when the profile is saved.
+    /// </summary>
+    internal SaveFile SaveFile => saveFile ??= SaveFile.InDirectory(Services.DataDirectory, Services.Log.Log);
 
     /// <summary>Fills the profile from the save file, or with the defaults.</summary>
     public void LoadPlayer()
     {
-        var data = SaveSystem.LoadPlayer(Services);
+        var data = SaveSystem.LoadPlayer(this);
         if (data != null)
         {
             CopyFrom(data);

@@ -160,6 +160,21 @@ public class LevelResultTests
     }
 
     [Fact]
+    public void FirstSaveAfterLoadingAnotherClass_KeepsThatFileAside()
+    {
+        byte[] other = Payloads.OtherClass();
+        using var duel = new DuelFixture(prepareDataDirectory: dir => File.WriteAllBytes(Path.Combine(dir, "Brassfen.save"), other));
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+
+        game.LevelFinish(false);
+
+        Assert.Equal(other, File.ReadAllBytes(Path.Combine(duel.DataDirectory, "Brassfen.save.damaged")));
+        Assert.Equal((1, 1), (Saved(duel).level, Saved(duel).failCounter));
+    }
+
+    [Fact]
     public void Spending_LowersTheBalanceButNotTheLevelCoins()
     {
         using var duel = new DuelFixture();

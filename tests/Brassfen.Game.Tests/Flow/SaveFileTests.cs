@@ -226,7 +226,9 @@ public sealed class SaveFileTests : IDisposable
         var file = new SaveFile(Path.Combine(_dir.Path, "missing", SaveFile.FileName), _log.Add);
 
         Assert.False(file.Save(new PlayerData()));
-        Assert.Single(_log);
+        Assert.False(file.Save(new PlayerData()));
+        Assert.False(file.Save(new PlayerData()));
+        Assert.Single(_log); // one line for the condition, not one for each attempt
         Assert.Empty(_dir.Names());
     }
 
@@ -241,16 +243,16 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Save_WhenTheTemporaryFileCannotBeWritten_KeepsTheOldProfile()
+    public void Save_WithALeftoverTemporaryFolder_StillReplacesTheOldProfile()
     {
         Assert.True(NewSaveFile().Save(Profiles.Midgame()));
-        // A directory in the temporary file's place: unwritable even for root, unlike mode bits.
+        // A folder in the temporary file's place once blocked every save for good.
         Directory.CreateDirectory(SavePath + SaveFile.TempSuffix);
 
-        Assert.False(NewSaveFile().Save(new PlayerData()));
+        Assert.True(NewSaveFile().Save(new PlayerData()));
 
-        Assert.Single(_log);
-        Profiles.AssertSame(Profiles.Midgame(), NewSaveFile().Load().Data);
+        Assert.Empty(_log);
+        Profiles.AssertSame(new PlayerData(), NewSaveFile().Load().Data);
     }
 
     [Fact]
@@ -284,14 +286,15 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void Load_WhenTheSavePathIsADirectory_DoesNotThrow()
+    public void Load_WhenTheSavePathIsADirectory_SetsItAsideAndSaves()
     {
         Directory.CreateDirectory(SavePath);
 
         var result = NewSaveFile().Load();
 
         Profiles.AssertSame(new PlayerData(), result.Data);
-        Assert.True(Directory.Exists(SavePath));
+        Assert.True(Directory.Exists(SavePath + SaveFile.DamagedSuffix));
+        Assert.True(File.Exists(SavePath));
         Assert.Single(_log);
     }
 }

@@ -1,10 +1,14 @@
 using System.Diagnostics;
 
-namespace Brassfen.Engine.Tests;
+namespace Brassfen.TestSupport;
 
-/// <summary>Named pipes for the "never opened, never waited on" tests; null where mkfifo does not exist.</summary>
-internal static class SpecialFiles
+/// <summary>
+/// Named pipes for the "never opened, never waited on" tests. Compiled into the engine tests too
+/// (linked, not referenced), which must not depend on the game.
+/// </summary>
+public static class SpecialFiles
 {
+    /// <summary>Makes a named pipe; false where mkfifo does not exist (Windows).</summary>
     public static bool MakeFifo(string path)
     {
         if (OperatingSystem.IsWindows()) return false;
@@ -20,6 +24,6 @@ internal static class SpecialFiles
         if (task.Wait(TimeSpan.FromSeconds(30))) return;
         // Release the blocked open by opening the other end, then report the hang.
         using (new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite)) { }
-        Assert.Fail($"blocked on the pipe {pipe}");
+        throw new TimeoutException($"blocked on the pipe {pipe}");
     }
 }
