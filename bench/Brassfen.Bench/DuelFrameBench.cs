@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Flow;
-using Brassfen.Scenes;
+using Brassfen.Hosting;
 
 namespace Brassfen.Bench;
 

@@ -3,6 +3,7 @@ using Brassfen.Desktop.Hosting;
 using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Brassfen.Flow;
+using Brassfen.Hosting;
 using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Tests;

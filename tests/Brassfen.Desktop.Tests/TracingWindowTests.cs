@@ -5,7 +5,7 @@ using Brassfen.Desktop.Hosting;
 using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Brassfen.Flow;
-using Brassfen.Scenes;
+using Brassfen.Hosting;
 using Brassfen.Solver;
 using Brassfen.Words;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
+using Brassfen.Hosting;
 using Brassfen.Scenes;
 using Brassfen.TestSupport;
 

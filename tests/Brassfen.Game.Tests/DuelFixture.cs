@@ -15,7 +15,7 @@ public sealed class DuelFixture : IDisposable
     public readonly World World;
     public readonly HeadlessHost Host;
     public readonly ScriptedInput Input = new();
-    public readonly DuelScene.Handles Scene = new();
+    public DuelParts Scene { get; private set; } = null!;
 
     public DuelFixture(int seed = 1, Action<string>? prepareDataDirectory = null, string? assetFolder = null)
     {
@@ -24,7 +24,7 @@ public sealed class DuelFixture : IDisposable
         World = new World(services, seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);
-        World.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder ?? RepoPaths.Assets, Scene));
+        World.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder ?? RepoPaths.Assets, parts => Scene = parts));
         World.Scenes.Load(DuelScene.BuildIndex);
     }
 

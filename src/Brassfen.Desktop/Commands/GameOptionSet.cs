@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Brassfen.Engine;
+using Brassfen.Hosting;
 using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Commands;

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Brassfen.Autoplay;
 using Brassfen.Engine;
+using Brassfen.Hosting;
 
 namespace Brassfen.Desktop.Commands;
 

@@ -5,7 +5,7 @@ using Brassfen.Desktop.Commands;
 using Brassfen.Desktop.Input;
 using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
-using Brassfen.Scenes;
+using Brassfen.Hosting;
 using Raylib_cs;
 
 namespace Brassfen.Desktop.Hosting;

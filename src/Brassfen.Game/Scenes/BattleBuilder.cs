@@ -19,10 +19,10 @@ public static class BattleBuilder
     /// <summary>Builds the battle; the "+N" texts go on <paramref name="canvasRoot"/>, the rest in the world.
     /// Each side's troops run at the other side's castle target. Creation callbacks run once every
     /// reference is set, whether or not the caller batches them.</summary>
-    public static BattleHandles Build(World world, Transform canvasRoot, Transform playerCastle, Transform enemyCastle) =>
+    public static BattleParts Build(World world, Transform canvasRoot, Transform playerCastle, Transform enemyCastle) =>
         world.Construct(() => BuildNow(world, canvasRoot, playerCastle, enemyCastle));
 
-    private static BattleHandles BuildNow(World world, Transform canvasRoot, Transform playerCastle, Transform enemyCastle)
+    private static BattleParts BuildNow(World world, Transform canvasRoot, Transform playerCastle, Transform enemyCastle)
     {
         var root = world.CreateObject("Battle").Transform;
         var playerStart = world.CreateObject("PlayerStartPos", root).Transform;
@@ -48,11 +48,7 @@ public static class BattleBuilder
         spawner.playerTroop = TroopTemplate("PlayerTroop", player: true, enemyCastle, Palette.PlayerBlue, Palette.PlayerBlueDark);
         spawner.enemyTroop = TroopTemplate("EnemyTroop", player: false, playerCastle, Palette.EnemyOrange, Palette.EnemyOrangeDark);
 
-        return new BattleHandles
-        {
-            Spawner = spawner, Particles = particles, RisingScores = risingScores,
-            PlayerStart = playerStart, OpponentStart = opponentStart,
-        };
+        return new BattleParts(spawner, particles, risingScores, playerStart, opponentStart);
     }
 
     /// <summary>A capsule with a head in the team colour; player troops face +Z (toward the enemy), enemy troops −Z.

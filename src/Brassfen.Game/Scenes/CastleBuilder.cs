@@ -11,13 +11,6 @@ namespace Brassfen.Scenes;
 /// </summary>
 public static class CastleBuilder
 {
-    public sealed class Parts
-    {
-        /// <summary>The trigger's object: what the opposing troops run at.</summary>
-        public required Transform Target { get; init; }
-        public required HealthSystem Health { get; init; }
-    }
-
     /// <summary>The wall's front face, from the castle's centre along its facing (the wall of the castle's look).</summary>
     public const float GateLine = 1.1f;
 
@@ -43,7 +36,7 @@ public static class CastleBuilder
     /// opponent's). The bar goes under <paramref name="canvasRoot"/>, which should span the whole canvas.
     /// Creation callbacks run once every reference is set.
     /// </summary>
-    public static Parts Build(World world, Transform castleRoot, bool isPlayer, Transform canvasRoot,
+    public static CastleParts Build(World world, Transform castleRoot, bool isPlayer, Transform canvasRoot,
         float maxHealth = BattleLayout.CastleMaxHealth)
     {
         if (!(maxHealth > 0) || float.IsInfinity(maxHealth))
@@ -51,7 +44,7 @@ public static class CastleBuilder
         return world.Construct(() => BuildNow(world, castleRoot, isPlayer, canvasRoot, maxHealth));
     }
 
-    private static Parts BuildNow(World world, Transform castleRoot, bool isPlayer, Transform canvasRoot, float maxHealth)
+    private static CastleParts BuildNow(World world, Transform castleRoot, bool isPlayer, Transform canvasRoot, float maxHealth)
     {
         var facing = isPlayer ? 1 : -1;
         var side = isPlayer ? "Player" : "Enemy";
@@ -78,7 +71,7 @@ public static class CastleBuilder
         castle.healthSystem = health;
         castle.takeDamageLayer = LayerMask.Of(isPlayer ? BattleLayout.EnemyTroopLayer : BattleLayout.PlayerTroopLayer);
 
-        return new Parts { Target = triggerObj.Transform, Health = health };
+        return new CastleParts(triggerObj.Transform, health);
     }
 
     /// <summary>A dark rounded frame with the team colour filling it from the left.</summary>

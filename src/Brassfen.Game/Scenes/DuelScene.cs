@@ -14,32 +14,16 @@ public static class DuelScene
 {
     public const int BuildIndex = 1;
 
-    /// <summary>Shared by the builder and tests: the scene's main pieces once built.</summary>
-    public sealed class Handles
+    /// <summary>Builds the duel a stage at a time, yielding how far along it is; hands what it made to
+    /// <paramref name="built"/> once the last stage is done.</summary>
+    public static IEnumerable<float> Build(World world, string assetFolder, Action<DuelParts>? built = null)
     {
-        public GameManager Game = null!;
-        public Player Player = null!;
-        public WordsList WordsList = null!;
-        public HubUi Ui = null!;
-        public Camera MenuCamera = null!;
-        public WheelBuilder.Parts Wheel = null!;
-        public BattleHandles Battle = null!;
-        public Opponent Opponent = null!;
-        public CastleBuilder.Parts PlayerCastle = null!;
-        public CastleBuilder.Parts EnemyCastle = null!;
-        public LevelPrefabs Environments = null!;
-        public HintBuilder.Parts Hints = null!;
-    }
-
-    public static IEnumerable<float> Build(World world, string assetFolder, Handles? handles = null)
-    {
-        handles ??= new Handles();
         var letterSets = TextAsset.Load(Path.Combine(assetFolder, AssetNames.LetterSets));
         var dictionary = TextAsset.Load(Path.Combine(assetFolder, AssetNames.Dictionary));
 
         FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
             DuelLayout.GameCameraFov, depth: 0);
-        handles.MenuCamera = FieldBuilder.Camera(world, "MenuCamera", DuelLayout.MenuCameraPosition, DuelLayout.MenuCameraTarget,
+        var menuCamera = FieldBuilder.Camera(world, "MenuCamera", DuelLayout.MenuCameraPosition, DuelLayout.MenuCameraTarget,
             DuelLayout.MenuCameraFov, depth: 1);
         FieldBuilder.Ground(world);
         var environments = BuildEnvironments(world);
@@ -48,12 +32,11 @@ public static class DuelScene
         yield return 0.3f;
 
         var ui = HubPages.Build(world);
-        handles.Ui = ui;
-        handles.Wheel = WheelBuilder.Build(world, ui.WordPanel, dictionary);
+        var wheel = WheelBuilder.Build(world, ui.WordPanel, dictionary);
         // The bars belong to the play view: the menu camera looks from elsewhere.
-        handles.PlayerCastle = CastleBuilder.Build(world, playerCastle.Transform, isPlayer: true, ui.Progress.Transform);
-        handles.EnemyCastle = CastleBuilder.Build(world, enemyCastle.Transform, isPlayer: false, ui.Progress.Transform);
-        handles.Battle = BattleBuilder.Build(world, ui.BattleLayer.Transform, handles.PlayerCastle.Target, handles.EnemyCastle.Target);
+        var playerParts = CastleBuilder.Build(world, playerCastle.Transform, isPlayer: true, ui.Progress.Transform);
+        var enemyParts = CastleBuilder.Build(world, enemyCastle.Transform, isPlayer: false, ui.Progress.Transform);
+        var battle = BattleBuilder.Build(world, ui.BattleLayer.Transform, playerParts.Target, enemyParts.Target);
         yield return 0.6f;
 
         var hub = world.CreateObject("GameManager");
@@ -82,7 +65,7 @@ public static class DuelScene
         game.totalAmountText = ui.TotalText;
         game.NextLevelButton = ui.NextLevelButton;
         game.MultiplyStopButton = ui.MultiplyStopButton;
-        game.menuCamera = handles.MenuCamera.SceneObject;
+        game.menuCamera = menuCamera.SceneObject;
         game.highscore = ui.HighscoreText;
         game.player = player;
         game.vibrationButton = ui.VibrationToggle;
@@ -93,15 +76,12 @@ public static class DuelScene
         ui.SkipLevelButton.OnClick.Add(game.SkipLevel);
         hub.AddComponent<Video>();
         hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
-        handles.Opponent = OpponentBuilder.Build(world, handles.Battle.Spawner.Transform.Parent!);
-        handles.Hints = HintBuilder.Build(world, ui, handles.Wheel, player);
-        EffectsBuilder.Build(world, ui, handles.MenuCamera, playerCastle.Transform, enemyCastle.Transform);
+        var opponent = OpponentBuilder.Build(world, battle.Spawner.Transform.Parent!);
+        var hints = HintBuilder.Build(world, ui, wheel, player);
+        EffectsBuilder.Build(world, ui, menuCamera, playerCastle.Transform, enemyCastle.Transform);
 
         environments.player = player;
-        handles.Environments = environments;
-        handles.Game = game;
-        handles.Player = player;
-        handles.WordsList = words;
+        built?.Invoke(new DuelParts(game, player, words, ui, menuCamera, wheel, battle, opponent, playerParts, enemyParts, environments, hints));
         yield return 0.9f;
     }
 

@@ -8,7 +8,7 @@ namespace Brassfen.Scenes;
 /// <summary>The small motions of the duel scene, each put on the object it belongs to, with its values.</summary>
 public static class EffectsBuilder
 {
-    public static void Build(World world, HubUi ui, Camera menuCamera, Transform playerCastle, Transform enemyCastle)
+    public static void Build(World world, HubParts ui, Camera menuCamera, Transform playerCastle, Transform enemyCastle)
     {
         // The tap-to-play control breathes a little, and a highlight runs across it and the win page's CONTINUE.
         var pulse = ui.TapToPlay.AddComponent<BtnPulse>();

@@ -11,9 +11,7 @@ namespace Brassfen.Scenes;
 /// and the gem a full-wheel word sends to the coin counter.</summary>
 public static class HintBuilder
 {
-    public sealed record Parts(HintSystem Hints, Button HintButton, Button ShuffleButton, WordGem Gem);
-
-    public static Parts Build(World world, HubUi ui, WheelBuilder.Parts wheel, Player player)
+    public static HintParts Build(World world, HubParts ui, WheelParts wheel, Player player)
     {
         var panel = ui.WordPanel.Transform;
         var rowWidth = HintLayout.SlotCount * HintLayout.SlotSize + (HintLayout.SlotCount - 1) * HintLayout.SlotGap;
@@ -50,11 +48,11 @@ public static class HintBuilder
         var shuffle = ShuffleButton(world, panel);
         shuffle.OnClick.Add(wheel.Manager.ShuffleLetters);
 
-        return new Parts(hints, button, shuffle, Gem(world, ui));
+        return new HintParts(hints, button, shuffle, Gem(world, ui));
     }
 
     /// <summary>A round cream button with a drawn bulb, and its price on a dark pill below.</summary>
-    private static (Button, UiText) HintButton(World world, Transform panel)
+    private static HintButtonParts HintButton(World world, Transform panel)
     {
         var size = new Vector2(HintLayout.HintButtonSize);
         var face = Image(world, "HintButton", panel, Center, size, HintLayout.HintButton, Palette.Cream, Sprite.Circle, raycast: true);
@@ -73,7 +71,7 @@ public static class HintBuilder
         Image(world, "Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(30, 0), Palette.Gold, Sprite.Coin);
         var price = Label(world, "Price", pill.Transform, new Vector2(0.6f, 0.5f), new Vector2(s * 0.5f, 50), Vector2.Zero, "0", 38,
             Palette.White);
-        return (button, price);
+        return new HintButtonParts(button, price);
     }
 
     /// <summary>Two arrows pointing opposite ways: the letters trade places.</summary>
@@ -92,7 +90,7 @@ public static class HintBuilder
     }
 
     /// <summary>The gem lives in the coin layer, outside every page, so a flight is never cut short by a page change.</summary>
-    private static WordGem Gem(World world, HubUi ui)
+    private static WordGem Gem(World world, HubParts ui)
     {
         var coinLayer = ui.CoinImages[0].Transform.Parent!;
         var counter = ui.CoinImages[0].GetComponent<MoveToCorner>()!.target.SceneObject;
@@ -109,4 +107,6 @@ public static class HintBuilder
         trigger.gem = gem.SceneObject;
         return trigger;
     }
+
+    private sealed record HintButtonParts(Button Button, UiText Price);
 }

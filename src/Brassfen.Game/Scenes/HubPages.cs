@@ -10,7 +10,7 @@ public static class HubPages
 {
     public const int CoinImageCount = 60;
 
-    public static HubUi Build(World world)
+    public static HubParts Build(World world)
     {
         var canvasObj = world.CreateUiObject("Canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
@@ -58,8 +58,8 @@ public static class HubPages
         // The battle's screen texts ("+N") draw here, under every page, so a result page covers the battle.
         var battleLayer = Fill(world, "BattleLayer", root);
 
-        var (levelWin, levelCoins, bonus, multiplier, total, stop, next) = LevelWinPage(world, root);
-        var (gameOver, playAgain, skip) = GameOverPage(world, root);
+        var levelWin = LevelWinPage(world, root);
+        var gameOver = GameOverPage(world, root);
 
         // Settings sit above the pages, the flying coins above everything.
         var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),
@@ -83,19 +83,17 @@ public static class HubPages
             coinImages.Add(coin.SceneObject);
         }
 
-        return new HubUi
-        {
-            Canvas = canvas, MainMenu = mainMenu, Progress = progress, BattleLayer = battleLayer, LevelWin = levelWin, GameOver = gameOver,
-            TapToPlay = tap.SceneObject, SkipLevelButton = skip, PlayAgainButton = playAgain,
-            NextLevelButton = next, MultiplyStopButton = stop, LevelText = levelText, CoinsText = coinsText,
-            HighscoreText = highscore, CountDownText = countDown, LevelCoinsText = levelCoins, BonusText = bonus,
-            MultiplierText = multiplier, TotalText = total, PlayLevelText = playLevel,
-            CoinImages = coinImages, SettingsButton = settingsButton, SettingsPanel = settingsPanel,
-            VibrationToggle = vibrationToggle, WordPanel = wordPanel.SceneObject,
-        };
+        return new HubParts(
+            Canvas: canvas, MainMenu: mainMenu, Progress: progress, BattleLayer: battleLayer, LevelWin: levelWin.Page,
+            GameOver: gameOver.Page, TapToPlay: tap.SceneObject, SkipLevelButton: gameOver.Skip, PlayAgainButton: gameOver.PlayAgain,
+            NextLevelButton: levelWin.Next, MultiplyStopButton: levelWin.Stop, LevelText: levelText, CoinsText: coinsText,
+            HighscoreText: highscore, CountDownText: countDown, LevelCoinsText: levelWin.LevelCoins, BonusText: levelWin.Bonus,
+            MultiplierText: levelWin.Multiplier, TotalText: levelWin.Total, PlayLevelText: playLevel,
+            CoinImages: coinImages, SettingsButton: settingsButton, SettingsPanel: settingsPanel,
+            VibrationToggle: vibrationToggle, WordPanel: wordPanel.SceneObject);
     }
 
-    private static (SceneObject, UiText, UiText, UiText, UiText, Button, Button) LevelWinPage(World world, Transform root)
+    private static LevelWinParts LevelWinPage(World world, Transform root)
     {
         var (page, p) = ResultPage(world, root, "LevelwinCanvas", new Vector2(900, 1220), new Vector2(0, 240), "VICTORY!", -100,
             Palette.Gold);
@@ -116,10 +114,10 @@ public static class HubPages
         stop.OnClick.Add(bar.StopMoving);
         stop.SceneObject.SetActive(false); // shown by a win
         var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green, 64);
-        return (page, levelCoins, bonus, multiplier, total, stop, next);
+        return new LevelWinParts(page, levelCoins, bonus, multiplier, total, stop, next);
     }
 
-    private static (SceneObject, Button, Button) GameOverPage(World world, Transform root)
+    private static GameOverParts GameOverPage(World world, Transform root)
     {
         var (page, p) = ResultPage(world, root, "GameOverCanvas", new Vector2(900, 760), new Vector2(0, 260), "DEFEATED", -110,
             Palette.EnemyOrange);
@@ -129,12 +127,12 @@ public static class HubPages
             Palette.Green, 68);
         var skip = Button(world, "SkipLevelButton", p, Bottom, new Vector2(560, 120), new Vector2(0, 130), "SKIP LEVEL",
             Palette.PanelLight, 56);
-        return (page, again, skip);
+        return new GameOverParts(page, again, skip);
     }
 
     /// <summary>A page shown over the duel at its end, hidden: a dim over the whole screen that takes the taps, and a
     /// rounded panel with its title. Returns the page and the panel, for the rest of the page's contents.</summary>
-    private static (SceneObject Page, Transform Panel) ResultPage(World world, Transform root, string name, Vector2 panelSize,
+    private static ResultPageParts ResultPage(World world, Transform root, string name, Vector2 panelSize,
         Vector2 panelOffset, string title, float titleY, Color titleColor)
     {
         var page = Fill(world, name, root, active: false);
@@ -143,7 +141,7 @@ public static class HubPages
         var panel = Image(world, "Panel", page.Transform, Center, panelSize, panelOffset, Palette.Panel);
         panel.Roundness = 0.08f;
         Label(world, "Title", panel.Transform, Top, new Vector2(860, 130), new Vector2(0, titleY), title, 110, titleColor, shadow: true);
-        return (page, panel.Transform);
+        return new ResultPageParts(page, panel.Transform);
     }
 
     private static Toggle Toggle(World world, Transform panel, string caption)
@@ -158,4 +156,12 @@ public static class HubPages
             TextAlign.Left);
         return toggle;
     }
+
+    private sealed record LevelWinParts(SceneObject Page, UiText LevelCoins, UiText Bonus, UiText Multiplier, UiText Total,
+        Button Stop, Button Next);
+
+    private sealed record GameOverParts(SceneObject Page, Button PlayAgain, Button Skip);
+
+    /// <summary>A result page and the panel on it that holds the rest of the page's contents.</summary>
+    private sealed record ResultPageParts(SceneObject Page, Transform Panel);
 }

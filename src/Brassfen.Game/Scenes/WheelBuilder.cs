@@ -9,14 +9,7 @@ namespace Brassfen.Scenes;
 /// <summary>The letter wheel on the word panel: disc, tiles, tracing line, traced word, played words.</summary>
 public static class WheelBuilder
 {
-    public sealed class Parts
-    {
-        public required LetterManager Manager { get; init; }
-        public required Unscramble Solver { get; init; }
-        public required UiText WordsLeft { get; init; }
-    }
-
-    public static Parts Build(World world, SceneObject wordPanel, TextAsset dictionary)
+    public static WheelParts Build(World world, SceneObject wordPanel, TextAsset dictionary)
     {
         var panel = wordPanel.Transform;
 
@@ -93,6 +86,6 @@ public static class WheelBuilder
         var solver = solverObj.AddComponent<Unscramble>();
         solver.dict = dictionary;
         solver.unresolvedCounter = wordsLeft;
-        return new Parts { Manager = manager, Solver = solver, WordsLeft = wordsLeft };
+        return new WheelParts(manager, solver, wordsLeft);
     }
 }

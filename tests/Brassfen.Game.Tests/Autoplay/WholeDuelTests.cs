@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Brassfen.Autoplay;
 using Brassfen.Flow;
+using Brassfen.Hosting;
 using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Autoplay;

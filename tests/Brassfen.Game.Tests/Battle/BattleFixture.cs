@@ -17,7 +17,7 @@ public sealed class BattleFixture : IDisposable
     public readonly World World;
     public readonly HeadlessHost Host;
     public readonly Transform CanvasRoot;
-    public readonly BattleHandles Battle;
+    public readonly BattleParts Battle;
     public readonly Transform PlayerCastle;
     public readonly Transform EnemyCastle;
 

@@ -1,7 +1,8 @@
 using Brassfen.Autoplay;
 using Brassfen.Engine;
+using Brassfen.Scenes;
 
-namespace Brassfen.Scenes;
+namespace Brassfen.Hosting;
 
 /// <summary>Builds the game's first scene in a fresh world; every front end (window, screenshot, bot) starts here.</summary>
 public static class GameSetup

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Brassfen.Autoplay;
+namespace Brassfen.Hosting;
 
 /// <summary>
 /// Random bytes from a seeded generator, standing in for the crypto source of the tile shuffle in

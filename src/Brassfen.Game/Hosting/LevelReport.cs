@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Brassfen.Autoplay;
+namespace Brassfen.Hosting;
 
 /// <summary>One played level, as the simulate command prints it.</summary>
 public sealed record LevelReport(int Index, int Level, string Opponent, string Result, int Words, int Coins, int LevelCoins, double Seconds)

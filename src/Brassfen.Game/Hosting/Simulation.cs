@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brassfen.Autoplay;
 using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Flow;
@@ -7,7 +8,7 @@ using Brassfen.Scenes;
 using Brassfen.Words;
 using QuellinGames.Utils;
 
-namespace Brassfen.Autoplay;
+namespace Brassfen.Hosting;
 
 /// <summary>
 /// Plays whole levels headless with the bot: menu, tap, countdown, duel, result, bonus or replay,

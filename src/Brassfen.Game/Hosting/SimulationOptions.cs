@@ -1,4 +1,6 @@
-namespace Brassfen.Autoplay;
+using Brassfen.Autoplay;
+
+namespace Brassfen.Hosting;
 
 /// <summary>What a headless run plays: how many levels, with which seed, in which data folder.</summary>
 public sealed record SimulationOptions(int Levels, int Seed, string DataDirectory, string AssetFolder)
