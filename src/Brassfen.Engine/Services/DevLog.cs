@@ -2,15 +2,18 @@ using System.Diagnostics;
 
 namespace Brassfen.Engine;
 
-/// <summary>Writes each line to standard error and appends it to a log file (when one is given).</summary>
+/// <summary>Writes each line to standard error and appends it to a log file (when one is given); trace
+/// lines reach standard error only when <c>traceToConsole</c> is set, so a player's console stays quiet.</summary>
 public sealed class DevLog : IDevLog, IDisposable
 {
     private readonly TextWriter _console;
+    private readonly bool _traceToConsole;
     private StreamWriter? _file;
 
-    public DevLog(TextWriter console, string? filePath)
+    public DevLog(TextWriter console, string? filePath, bool traceToConsole = false)
     {
         _console = console;
+        _traceToConsole = traceToConsole;
         if (filePath == null) return;
         try
         {
@@ -28,6 +31,17 @@ public sealed class DevLog : IDevLog, IDisposable
     public void Log(string line)
     {
         _console.WriteLine(line);
+        ToFile(line);
+    }
+
+    public void Trace(string line)
+    {
+        if (_traceToConsole) _console.WriteLine(line);
+        ToFile(line);
+    }
+
+    private void ToFile(string line)
+    {
         try
         {
             _file?.WriteLine(line);

@@ -78,7 +78,7 @@ public sealed class MovingMultiply : Component
     public void StopMoving()
     {
         move = false;
-        Services.Log.Log(string.Format(CultureInfo.InvariantCulture, "MULTIPLY SELECTED{0}", lastSelected));
+        Services.Log.Trace(string.Format(CultureInfo.InvariantCulture, "MULTIPLY SELECTED{0}", lastSelected));
         multiplier[lastSelected].Multiply();
     }
 }

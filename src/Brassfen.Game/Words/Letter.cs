@@ -32,8 +32,8 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
     {
         if (!Input.GetPointer()) return;
         // The mouse going down over the tile itself.
-        Services.Log.Log("MOUSEDOWN");
-        Services.Log.Log(Value);
+        Services.Log.Trace("MOUSEDOWN");
+        Services.Log.Trace(Value);
         if (Ready && !game.gameOver) letterManager.AddLetter(this);
     }
 

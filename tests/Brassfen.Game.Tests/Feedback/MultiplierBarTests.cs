@@ -79,7 +79,7 @@ public class MultiplierBarTests
         Assert.Equal((10 * expected).ToString(), bar.amountText.Text);
         duel.Click(game.MultiplyStopButton.SceneObject);
         Assert.Equal(expected, game.lvlMultiplier);
-        Assert.Contains($"MULTIPLY SELECTED{bar.LastSelected}", duel.Log.Lines);
+        Assert.Contains($"MULTIPLY SELECTED{bar.LastSelected}", duel.Log.Traces);
         Assert.False(game.MultiplyStopButton.SceneObject.ActiveSelf);
     }
 }

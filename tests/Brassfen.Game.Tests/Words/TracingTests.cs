@@ -27,6 +27,7 @@ public class TracingTests
         w.Trace(w.Tile('C'), w.Tile('A'), w.Tile('T'), w.Tile('A'));
         Assert.Equal("CA", Shown(w));
         Assert.Equal(["C", "A"], w.Manager.SelectedLetters.Select(l => l.Value));
+        Assert.Equal(["MOUSEDOWN", "C"], duel.Log.Traces); // development lines: on the console only with --dev
         duel.Input.MoveTo(WheelDriver.At(w.Tile('T')));
         duel.Host.Step();
         Assert.Equal("CAT", Shown(w));
