@@ -10,10 +10,11 @@ public sealed class GameOptionSetTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
-    [InlineData("", null, false, "duel")]
-    [InlineData("--seed 0", 0, false, "duel")]
-    [InlineData("--seed -12 --autoplay --scene course", -12, true, "course")]
-    public void Options_ReachTheGame_AsGiven(string extra, int? seed, bool autoplay, string scene)
+    [InlineData("", null, false, "duel", false)]
+    [InlineData("--seed 0", 0, false, "duel", false)]
+    [InlineData("--seed -12 --autoplay --scene course", -12, true, "course", false)]
+    [InlineData("--dev", null, false, "duel", true)]
+    public void Options_ReachTheGame_AsGiven(string extra, int? seed, bool autoplay, string scene, bool development)
     {
         var set = new GameOptionSet();
         var command = new RootCommand();
@@ -25,7 +26,8 @@ public sealed class GameOptionSetTests : IDisposable
         var options = set.Resolve(command.Parse(args), TextWriter.Null);
 
         Assert.NotNull(options);
-        Assert.Equal((data, seed, autoplay, scene), (options.DataDirectory, options.Seed, options.Autoplay, options.Scene));
+        Assert.Equal((data, seed, autoplay, scene, development),
+            (options.DataDirectory, options.Seed, options.Autoplay, options.Scene, options.Development));
         Assert.True(Directory.Exists(data), "the data folder is created when missing");
     }
 }

@@ -17,10 +17,10 @@ public sealed class DuelFixture : IDisposable
     public readonly ScriptedInput Input = new();
     public DuelParts Scene { get; private set; } = null!;
 
-    public DuelFixture(int seed = 1, Action<string>? prepareDataDirectory = null, string? assetFolder = null)
+    public DuelFixture(int seed = 1, Action<string>? prepareDataDirectory = null, string? assetFolder = null, bool development = false)
     {
         prepareDataDirectory?.Invoke(DataDirectory);
-        var services = Services.Headless(DataDirectory);
+        var services = Services.Headless(DataDirectory, development);
         World = new World(services, seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);

@@ -5,7 +5,7 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>The options every game-running command shares: --data-dir, --seed, --autoplay and --scene.</summary>
+/// <summary>The options every game-running command shares: --data-dir, --seed, --autoplay, --scene and --dev.</summary>
 internal sealed class GameOptionSet
 {
     public Option<string?> DataDir { get; } = DataDirOption();
@@ -18,6 +18,11 @@ internal sealed class GameOptionSet
     };
 
     public Option<bool> Autoplay { get; } = new("--autoplay") { Description = "Let the bot play" };
+
+    public Option<bool> Development { get; } = new("--dev")
+    {
+        Description = "Development run: R loses the level, the right mouse button wins it, trace lines go to the console",
+    };
 
     private static Option<string?> DataDirOption()
     {
@@ -60,6 +65,7 @@ internal sealed class GameOptionSet
         command.Add(Seed);
         command.Add(Autoplay);
         command.Add(Scene);
+        command.Add(Development);
     }
 
     /// <summary>The options with the data folder resolved and created; null (after saying why) when it cannot be.</summary>
@@ -72,6 +78,7 @@ internal sealed class GameOptionSet
             return null;
         }
         int? seed = parse.GetResult(Seed) is { Implicit: false } ? parse.GetValue(Seed) : null;
-        return new GameOptions(dir, seed, parse.GetValue(Autoplay), parse.GetValue(Scene) ?? SceneCatalog.Duel);
+        return new GameOptions(dir, seed, parse.GetValue(Autoplay), parse.GetValue(Scene) ?? SceneCatalog.Duel,
+            parse.GetValue(Development));
     }
 }

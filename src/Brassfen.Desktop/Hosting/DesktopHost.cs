@@ -65,7 +65,8 @@ internal static class DesktopHost
         using var font = FontAtlas.LoadEmbedded();
         using var renderer = new RaylibRenderer(font);
         using var audio = new DesktopAudio(error);
-        var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio);
+        var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio,
+            options.Development);
         using (services)
         {
             using var world = new World(services, options.Seed)

@@ -13,8 +13,11 @@ public sealed class Services : IDisposable
     /// <summary>The persistent data folder; exists.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>A development run (--dev): the development keys work and trace lines reach the console.</summary>
+    public bool Development { get; init; }
+
     /// <summary>In-memory fakes and a throwaway data folder: for tests and previews.</summary>
-    public static Services Headless(string? dataDirectory = null)
+    public static Services Headless(string? dataDirectory = null, bool development = false)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("brassfen-").FullName;
         Directory.CreateDirectory(dir);
@@ -27,13 +30,15 @@ public sealed class Services : IDisposable
             Audio = new SilentAudio(),
             Sleeper = new RecordingSleeper(),
             DataDirectory = dir,
+            Development = development,
         };
     }
 
     /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl.</summary>
-    public static Services ForDataDirectory(string dataDirectory, TextWriter console, IHaptics haptics, IAudio audio)
+    public static Services ForDataDirectory(string dataDirectory, TextWriter console, IHaptics haptics, IAudio audio,
+        bool development = false)
     {
-        var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"));
+        var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"), traceToConsole: development);
         return new Services
         {
             Log = log,
@@ -43,6 +48,7 @@ public sealed class Services : IDisposable
             Audio = audio,
             Sleeper = new ThreadSleeper(),
             DataDirectory = dataDirectory,
+            Development = development,
         };
     }
 

@@ -3,7 +3,8 @@ using Brassfen.Engine;
 
 namespace Brassfen.Flow;
 
-/// <summary>Development keys for captures and tests: R loses the level, the right mouse button wins it.</summary>
+/// <summary>Development keys for captures and tests: R loses the level, the right mouse button wins it.
+/// Only a development run (--dev) has one.</summary>
 public sealed class Video : Component
 {
     public SceneObject[] hide = Array.Empty<SceneObject>();

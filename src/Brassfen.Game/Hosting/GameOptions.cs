@@ -3,5 +3,7 @@ using Brassfen.Scenes;
 namespace Brassfen.Hosting;
 
 /// <summary>What the command line hands the game: where its files live, the random seed, whether the bot plays,
-/// and the kind of level the menu opens on (one of <see cref="SceneCatalog.StartScenes"/>).</summary>
-public sealed record GameOptions(string DataDirectory, int? Seed, bool Autoplay, string Scene = SceneCatalog.Duel);
+/// the kind of level the menu opens on (one of <see cref="SceneCatalog.StartScenes"/>), and whether this is a
+/// development run (--dev: development keys and trace lines on the console).</summary>
+public sealed record GameOptions(string DataDirectory, int? Seed, bool Autoplay, string Scene = SceneCatalog.Duel,
+    bool Development = false);

@@ -74,7 +74,7 @@ public static class DuelScene
         ui.PlayAgainButton.OnClick.Add(game.PlayAgain);
         ui.NextLevelButton.OnClick.Add(game.NextLevel);
         ui.SkipLevelButton.OnClick.Add(game.SkipLevel);
-        hub.AddComponent<Video>();
+        if (world.Services.Development) hub.AddComponent<Video>(); // its keys would take letters from a player's typing
         hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
         var opponent = OpponentBuilder.Build(world, battle.Spawner.Transform.Parent!);
         var hints = HintBuilder.Build(world, ui, wheel, player);

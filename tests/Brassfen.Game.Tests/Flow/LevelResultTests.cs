@@ -1,5 +1,6 @@
 using Brassfen.Engine;
 using Brassfen.Flow;
+using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Flow;
 
@@ -226,7 +227,7 @@ public class LevelResultTests
     [Fact]
     public void DevelopmentKeys_LoseWithRAndWinWithTheRightButton()
     {
-        using var duel = new DuelFixture();
+        using var duel = new DuelFixture(development: true);
         duel.Host.Step();
         var game = duel.Scene.Game;
         duel.StartDuel();
@@ -240,5 +241,23 @@ public class LevelResultTests
         duel.Host.Step(2);
         Assert.Equal(GameManager.PageState.LevelWin, game.CurrentPage);
         Assert.Equal(2, game.player.level);
+    }
+
+    [Fact]
+    public void WithoutDevelopment_RIsALetterAndTheRightButtonDoesNothing()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        duel.Scene.WordsList.currentWordIndex = 2; // "parts": the wheel holds an R
+        duel.Scene.Game.Prepare();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+        duel.Input.TapKey(Key.R);
+        duel.Host.Step(2);
+        duel.Input.Press(new System.Numerics.Vector2(540, 1500), PointerButton.Secondary).Release(PointerButton.Secondary);
+        duel.Host.Step(2);
+
+        Assert.Equal((GameManager.PageState.Play, false), (game.CurrentPage, game.gameOver));
+        Assert.Equal(["R"], LetterManager.Instance!.SelectedLetters.Select(l => l.Value));
     }
 }
