@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
+using Brassfen.Flow;
 using static Brassfen.Scenes.UiBuilder;
 
 namespace Brassfen.Scenes;
@@ -101,12 +102,11 @@ public static class HubPages
         {
             Label(world, caption, p, Top, new Vector2(480, 80), new Vector2(-170, y), caption, 52, Color.Hex(0xFFFFFF, 0.9f),
                 TextAlign.Left);
-            return Label(world, caption + "Value", p, Top, new Vector2(300, 80), new Vector2(260, y), "0", 60, color, TextAlign.Right,
+            return Label(world, caption + "Value", p, Top, new Vector2(300, 80), new Vector2(260, y), LevelWinRows.NoValue, 60, color, TextAlign.Right,
                 shadow: true);
         }
         var levelCoins = Row("Level coins", -250, Palette.White);
         var multiplier = Row("Multiplier", -340, Palette.Gold);
-        multiplier.Text = "x1";
         var bonus = Row("Bonus", -430, Palette.Gold);
         var total = Row("Total", -540, Palette.Green);
         var bar = MultiplierBarBuilder.Build(world, p, new Vector2(0, 430));
@@ -114,6 +114,10 @@ public static class HubPages
         stop.OnClick.Add(bar.StopMoving);
         stop.SceneObject.SetActive(false); // shown by a win
         var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green, 64);
+        var rows = page.AddComponent<LevelWinRows>();
+        rows.levelCoins = levelCoins;
+        rows.unpaid = [multiplier, bonus, total];
+        rows.nextLevelButton = next.SceneObject;
         return new LevelWinParts(page, levelCoins, bonus, multiplier, total, stop, next);
     }
 

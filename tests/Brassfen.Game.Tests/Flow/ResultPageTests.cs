@@ -1,5 +1,6 @@
 using Brassfen.Engine;
 using Brassfen.Feedback;
+using Brassfen.Flow;
 
 namespace Brassfen.Game.Tests.Flow;
 
@@ -33,6 +34,31 @@ public class ResultPageTests
         var over = order.Skip(firstOfPage).Where(g => battle.Any(b => Under(g.Transform, b))).Select(g => g.SceneObject.Name);
         Assert.Empty(over);
         Assert.Contains(order.Take(firstOfPage), g => Under(g.Transform, battle[0])); // the "+4" is still showing, under the page
+    }
+
+    [Fact]
+    public void WinPage_OpensWithThisLevelsCoinsAndBlankRows_FillsThemAtStop_AndOffersContinueEveryTime()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        var ui = duel.Scene.Ui;
+        string[] Rows() => [ui.LevelCoinsText.Text, ui.MultiplierText.Text, ui.BonusText.Text, ui.TotalText.Text];
+        foreach (var earned in new[] { 12, 6 })
+        {
+            duel.StartDuel();
+            game.OnCoinCollect(earned, false);
+            game.LevelFinish(true);
+            duel.Host.Step();
+
+            Assert.Equal([$"{earned}", "—", "—", "—"], Rows());
+            Assert.True(ui.NextLevelButton.SceneObject.ActiveInHierarchy, $"no CONTINUE on the win page after {earned} coins");
+            duel.Click(ui.MultiplyStopButton.SceneObject);
+            var m = game.lvlMultiplier;
+            Assert.Equal([$"{earned}", $"x{m}", $"{m * earned}", $"{earned + m * earned}"], Rows());
+            Assert.False(ui.NextLevelButton.SceneObject.ActiveSelf);
+            duel.Host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 200);
+        }
     }
 
     private static bool Under(Transform t, Transform root)

@@ -1,0 +1,25 @@
+using Brassfen.Engine;
+
+namespace Brassfen.Flow;
+
+/// <summary>
+/// Opens the level-win page fresh every time: the level's coins show at once, the rows the bonus
+/// payment fills read "—" until it comes (never the last level's figures), and CONTINUE is back,
+/// since every payment hides it.
+/// </summary>
+public sealed class LevelWinRows : Component
+{
+    /// <summary>What a row shows before it has a value.</summary>
+    public const string NoValue = "—";
+
+    public UiText levelCoins = null!;
+    public UiText[] unpaid = [];
+    public SceneObject nextLevelButton = null!;
+
+    protected override void OnEnable()
+    {
+        if (GameManager.Instance is { } game) levelCoins.Text = GameManager.Decimal(game.currentLevelCoins);
+        foreach (var row in unpaid) row.Text = NoValue;
+        nextLevelButton.SetActive(true);
+    }
+}
