@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "--data-dir ")]
     [InlineData("--scene", "--scene maze")]
     [InlineData("--scene", "simulate --scene Course")]
+    [InlineData("--scene", "simulate --scene sandbox")]
     public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
     {
         var (code, output, error) = Run(commandLine.Split(' '));

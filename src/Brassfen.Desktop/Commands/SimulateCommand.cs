@@ -2,6 +2,7 @@ using System.CommandLine;
 using Brassfen.Autoplay;
 using Brassfen.Engine;
 using Brassfen.Hosting;
+using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Commands;
 
@@ -22,6 +23,11 @@ internal static class SimulateCommand
         command.Add(options.DataDir);
         command.Add(options.Seed);
         command.Add(options.Scene);
+        options.Scene.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value == SceneCatalog.Sandbox)
+                r.AddError("--scene sandbox has no levels for the bot to play; simulate takes duel or course");
+        });
         command.SetAction(parse =>
         {
             var game = options.Resolve(parse, error);

@@ -8,21 +8,29 @@ public static class SceneCatalog
 {
     public const string Duel = "duel";
     public const string Course = "course";
+    public const string Sandbox = "sandbox";
 
     /// <summary>What <c>--scene</c> accepts.</summary>
-    public static readonly IReadOnlyList<string> StartScenes = [Duel, Course];
+    public static readonly IReadOnlyList<string> StartScenes = [Duel, Course, Sandbox];
 
     public static void Register(World world, string assetFolder)
     {
         world.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder));
         world.Scenes.Register(CourseScene.BuildIndex, "Course", w => CourseScene.Build(w));
+        world.Scenes.Register(SandboxScene.BuildIndex, "Sandbox", SandboxScene.Build);
     }
 
-    /// <summary>Loads the duel and, beside it, the course; the menu then opens on the one named.</summary>
+    /// <summary>Loads the duel and, beside it, the course; the menu then opens on the one named. The
+    /// sandbox has no levels and loads alone.</summary>
     public static void LoadStart(World world, string scene)
     {
         if (!StartScenes.Contains(scene))
             throw new ArgumentOutOfRangeException(nameof(scene), scene, "not one of " + string.Join(", ", StartScenes));
+        if (scene == Sandbox)
+        {
+            world.Scenes.Load(SandboxScene.BuildIndex);
+            return;
+        }
         world.Scenes.Load(DuelScene.BuildIndex);
         world.Scenes.Load(CourseScene.BuildIndex);
         GameModeSwitch.Instance?.ShowCourse(scene == Course);
