@@ -42,15 +42,29 @@ public sealed class SolveCommandTests : IDisposable
         Assert.Empty(Solve("xyz", "--dict", dict).Lines);
     }
 
-    [Fact]
-    public void UnreadableDictionary_IsOneLineNamingIt_ExitCode1()
+    [Theory]
+    [InlineData("missing", "is missing")]
+    [InlineData("folder", "is a folder")]
+    [InlineData("empty", "is empty, or a pipe or device")]
+    [InlineData("/dev/zero", "is empty, or a pipe or device")]
+    [InlineData("binary", "is not UTF-8 text (invalid byte at offset 0)")]
+    [InlineData("no playable word", "holds no word of 3 to 8 letters A to Z")]
+    public void UnusableDictionary_IsOneLineNamingItAndWhy_ExitCode1(string kind, string why)
     {
-        var missing = Path.Combine(_dir, "none.txt");
-        var (code, lines, error) = Solve("cat", "--dict", missing);
+        var path = kind.StartsWith('/') ? kind : Path.Combine(_dir, kind + ".txt");
+        if (kind == "/dev/zero" && !File.Exists(path)) return;
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "empty": File.WriteAllBytes(path, []); break;
+            case "binary": File.WriteAllBytes(path, [0xFF, 0xFE, 0x00, 0x01]); break;
+            case "no playable word": File.WriteAllText(path, "a\r\nno\r\nabcdefghi\r\n"); break;
+        }
+
+        var (code, lines, error) = Solve("cat", "--dict", path);
 
         Assert.Equal(ExitCodes.Failure, code);
         Assert.Empty(lines);
-        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains(missing, error);
+        Assert.Equal($"Brassfen: dictionary asset '{path}' {why}", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd());
     }
 }

@@ -25,7 +25,16 @@ public sealed class DuelFixture : IDisposable
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);
         World.Scenes.Register(DuelScene.BuildIndex, "Duel", w => DuelScene.Build(w, assetFolder ?? RepoPaths.Assets, parts => Scene = parts));
-        World.Scenes.Load(DuelScene.BuildIndex);
+        try
+        {
+            World.Scenes.Load(DuelScene.BuildIndex);
+        }
+        catch
+        {
+            // A scene that stops half-built (a damaged asset) must not leave its singletons to the next test.
+            Dispose();
+            throw;
+        }
     }
 
     public RecordingAnalytics Analytics => (RecordingAnalytics)World.Services.Analytics;

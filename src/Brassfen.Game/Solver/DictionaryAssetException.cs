@@ -2,11 +2,12 @@ using Brassfen.Engine;
 
 namespace Brassfen.Solver;
 
-/// <summary>The dictionary asset is missing or cannot be read; the program reports it as a start-up error.</summary>
+/// <summary>The dictionary asset is missing, cannot be read or holds nothing playable; the program reports it as a start-up error.</summary>
 public sealed class DictionaryAssetException : AssetException
 {
-    public DictionaryAssetException(string assetName, string reason, Exception? innerException = null)
-        : base($"dictionary asset '{assetName}' could not be read: {reason}", innerException)
+    /// <param name="problem">What is wrong, completing "dictionary asset 'NAME' ...": "is missing", "is a folder", ...</param>
+    public DictionaryAssetException(string assetName, string problem, Exception? innerException = null)
+        : base($"dictionary asset '{assetName}' {problem}", innerException)
     {
         AssetName = assetName;
     }

@@ -14,16 +14,16 @@ public sealed class MyDescramble
     private readonly Dictionary<string, List<string>> wordList;
     private readonly Dictionary<string, List<string>>.AlternateLookup<ReadOnlySpan<char>> byKeySpan;
 
-    /// <summary>Builds the whole map from a dictionary asset's text (any letter case, one word per LF line).</summary>
+    /// <summary>Builds the whole map from a dictionary asset's text (any letter case, one word a line).</summary>
     public MyDescramble(string dictionaryText)
     {
         ArgumentNullException.ThrowIfNull(dictionaryText);
         string text = WordText.ToUpper(dictionaryText);
         // Sized for one key per line, so the map never grows while it is filled.
-        wordList = new Dictionary<string, List<string>>(text.AsSpan().Count('\n') + 1, StringComparer.Ordinal);
+        wordList = new Dictionary<string, List<string>>(Math.Max(text.AsSpan().Count('\n'), text.AsSpan().Count('\r')) + 1, StringComparer.Ordinal);
         byKeySpan = wordList.GetAlternateLookup<ReadOnlySpan<char>>();
 
-        foreach (Range line in text.AsSpan().Split('\n'))
+        foreach (Range line in text.AsSpan().SplitAny(WordText.LineEnds))
         {
             (int start, int length) = line.GetOffsetAndLength(text.Length);
             if (length > 0)

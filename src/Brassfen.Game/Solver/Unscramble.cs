@@ -22,7 +22,8 @@ public sealed class Unscramble : Component
     protected override void Awake()
     {
         Instance = this;
-        if (dict == null) throw new DictionaryAssetException("dict", "no asset is assigned");
+        if (dict == null) throw new DictionaryAssetException("dict", "is not assigned");
+        DictionaryAsset.Check(dict.Name, dict.Text);
         solver = new WordSolver(Random.Range);
         solver.LoadDictionary(dict.Text);
         allResults = solver.AllResults;

@@ -2,13 +2,26 @@ namespace Brassfen.Solver;
 
 /// <summary>
 /// The game's word-text rules, in one place: letter sets, dictionary words and traced words are
-/// upper-cased with one conversion and compared ordinally; text assets are split at LF.
+/// upper-cased with one conversion and compared ordinally; text assets are split into lines that end
+/// at LF, CRLF or CR.
 /// </summary>
 public static class WordText
 {
     /// <summary>The one upper-casing conversion the wheel, the letter-set supply and the solver share.</summary>
     public static string ToUpper(string text) => text.ToUpperInvariant();
 
-    /// <summary>Splits a text asset at every LF, drops empty pieces and trims nothing (a CR stays in its word).</summary>
-    public static string[] SplitLines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    /// <summary>The characters that end a line: LF, CR, and the two together (a CRLF file's words must not keep a CR no wheel can deal).</summary>
+    public const string LineEnds = "\r\n";
+
+    /// <summary>Splits a text asset at every line end, drops empty pieces and trims nothing else.</summary>
+    public static string[] SplitLines(string text) => text.Split(LineEnds.ToCharArray(), StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>True for the letters a wheel tile can show: A to Z in either case, nothing else.</summary>
+    public static bool IsPlayable(ReadOnlySpan<char> word) => IndexOfUnplayable(word) < 0;
+
+    /// <summary>Where the first character that is not a letter A to Z stands, or -1.</summary>
+    public static int IndexOfUnplayable(ReadOnlySpan<char> word) => word.IndexOfAnyExcept(AsciiLetters);
+
+    private static readonly System.Buffers.SearchValues<char> AsciiLetters =
+        System.Buffers.SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
 }

@@ -25,9 +25,7 @@ public sealed class WordsList : Component
     protected override void Awake()
     {
         Instance = this;
-        // The list must hold a usable entry, or choosing a set would search forever.
-        if (!Sets.Any(IsUsable))
-            throw new AssetException($"letter-set list '{simpleWords.Name}' holds no entry of {minLength} to {maxLength} letters");
+        CheckSets();
         currentWordIndex = QuellinGamesUtils.GetIntPlayerPref(Services.Preferences, wordsIndexKey, currentWordIndex);
     }
 
@@ -64,6 +62,20 @@ public sealed class WordsList : Component
     {
         currentWordIndex++;
         Services.Preferences.SetInt(wordsIndexKey, currentWordIndex);
+    }
+
+    // The list must hold a usable entry, or choosing a set would search forever, and every entry the
+    // wheel can deal must be tiles a player can trace: a "?" or an "Ä" tile is in no dictionary word.
+    private void CheckSets()
+    {
+        if (!Sets.Any(IsUsable))
+            throw new AssetException($"letter-set list '{simpleWords.Name}' holds no entry of {minLength} to {maxLength} letters");
+        for (var i = 0; i < Sets.Length; i++)
+        {
+            var at = IsUsable(Sets[i]) ? Solver.WordText.IndexOfUnplayable(Sets[i]) : -1;
+            if (at >= 0)
+                throw new AssetException($"letter-set list '{simpleWords.Name}' entry {i + 1} holds U+{(int)Sets[i][at]:X4}, not a letter A to Z");
+        }
     }
 
     internal static string[] Entries(string text) => Solver.WordText.SplitLines(text);

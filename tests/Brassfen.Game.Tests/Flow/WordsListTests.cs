@@ -57,7 +57,8 @@ public class WordsListTests
     [InlineData("ab\nabc\nabcdefgh\nabcdefghi\n", 2, "abcdefgh", 2)]
     [InlineData("ab\nabc\nabcdefgh\nabcdefghi\n", 3, "abc", 5)]           // 9 and 2 letters skipped; counts past the wrap
     [InlineData("\n\nfirst\n\n\nsecond\n", 1, "second", 1)]               // blank lines never count
-    [InlineData("cat\r\ndog\n", 0, "cat\r", 0)]                             // nothing is trimmed
+    [InlineData("cat\r\ndog\n", 0, "cat", 0)]                              // a CRLF line ends before its CR
+    [InlineData("cat\rdog\r", 1, "dog", 1)]                                 // so does a CR line
     public void UnusableEntriesAreSkipped(string text, int stored, string expected, int expectedIndex)
     {
         var (world, list) = Make(text, stored);
@@ -85,5 +86,24 @@ public class WordsListTests
     {
         var e = Assert.Throws<AssetException>(() => Make(text));
         Assert.Contains("sets.txt", e.Message);
+    }
+
+    [Theory]
+    [InlineData("cat\nc?t\n", "entry 2 holds U+003F")]
+    [InlineData("ÄÖÜß\ncat\n", "entry 1 holds U+00C4")]
+    [InlineData("cat\ndog fox\n", "entry 2 holds U+0020")]
+    [InlineData("cat\ndog\u00A0\n", "entry 2 holds U+00A0")]
+    public void EntryTheWheelCouldDealWithATileNoOneCanTrace_StopsAtStartup(string text, string why)
+    {
+        var e = Assert.Throws<AssetException>(() => Make(text));
+        Assert.Equal($"letter-set list 'sets.txt' {why}, not a letter A to Z", e.Message);
+    }
+
+    [Fact]
+    public void EntriesTheWheelNeverDeals_MayHoldAnything()
+    {
+        var (world, list) = Make("?!\nlong-entry-with-ß\ncat\n");
+        using var _ = world;
+        Assert.Equal("cat", list.GetWord());
     }
 }

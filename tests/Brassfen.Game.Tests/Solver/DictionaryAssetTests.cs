@@ -1,53 +1,81 @@
+using System.Text;
 using Brassfen.Solver;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Solver;
 
-public class DictionaryAssetTests
+public sealed class DictionaryAssetTests : IDisposable
 {
+    private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-dict-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
     [Fact]
     public void MissingFile_NamesTheAsset()
     {
-        string path = Path.Combine(Path.GetTempPath(), $"brassfen-missing-{Guid.NewGuid():N}", "dictionary.txt");
+        string path = Path.Combine(_dir, "none", "dictionary.txt");
 
         var error = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(path));
 
         Assert.Equal(path, error.AssetName);
-        Assert.StartsWith($"dictionary asset '{path}' could not be read: ", error.Message);
-        Assert.NotNull(error.InnerException);
+        Assert.Equal($"dictionary asset '{path}' is missing", error.Message);
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFiles() => new()
+    {
+        { "empty", [], "is empty, or a pipe or device" },
+        { "binary", [0x00, 0x9F, 0x92, 0x96, 0xFF, 0x0A], "is not UTF-8 text (invalid byte at offset 1)" },
+        { "Latin-1", [(byte)'T', (byte)'O', 0xFF, (byte)'\n'], "is not UTF-8 text (invalid byte at offset 2)" },
+        { "NUL bytes", [0, 0, 0, 0], "holds no word of 3 to 8 letters A to Z" },
+        { "all non-ASCII", Encoding.UTF8.GetBytes("äöü\nßßß\nшкола\n"), "holds no word of 3 to 8 letters A to Z" },
+        { "one long line", Encoding.ASCII.GetBytes(new string('a', 5000)), "holds no word of 3 to 8 letters A to Z" },
+        { "only 2 and 9 letters", "at\nABCDEFGHI\nno\n"u8.ToArray(), "holds no word of 3 to 8 letters A to Z" },
+        { "no word without a sign", "c?t\ndo-g\n3am\n"u8.ToArray(), "holds no word of 3 to 8 letters A to Z" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFile_IsOneMessageNamingItAndWhatIsWrong(string kind, byte[] content, string problem)
+    {
+        string path = Path.Combine(_dir, "dictionary.txt");
+        File.WriteAllBytes(path, content);
+
+        var error = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(path));
+
+        Assert.True(error.Message == $"dictionary asset '{path}' {problem}", $"{kind}: {error.Message}");
     }
 
     [Fact]
-    public void NotUtf8_IsUnreadable()
+    public void NotAFile_IsToldApartAndNeverRead()
     {
-        string path = Path.GetTempFileName();
-        try
-        {
-            File.WriteAllBytes(path, [(byte)'T', (byte)'O', 0xFF, (byte)'\n']);
+        string folder = Path.Combine(_dir, "folder.txt");
+        Directory.CreateDirectory(folder);
+        string oversized = Path.Combine(_dir, "huge.txt");
+        using (var file = File.Create(oversized)) file.SetLength(Brassfen.Engine.TextAsset.MaxBytes + 1L);
 
-            var error = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(path));
+        Assert.EndsWith("' is a folder", Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(folder)).Message);
+        Assert.EndsWith("' is larger than 16 MiB", Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(oversized)).Message);
+        if (OperatingSystem.IsLinux())
+            Assert.EndsWith("' is empty, or a pipe or device", Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile("/dev/zero")).Message);
 
-            Assert.Contains($"'{path}'", error.Message);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        string pipe = Path.Combine(_dir, "pipe.txt");
+        if (!SpecialFiles.MakeFifo(pipe)) return;
+        DictionaryAssetException? fromPipe = null;
+        SpecialFiles.WithinCap(() => fromPipe = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(pipe)), pipe);
+        Assert.EndsWith("' is empty, or a pipe or device", fromPipe!.Message);
     }
 
-    [Fact]
-    public void Utf8File_IsReadWithoutItsByteOrderMark()
+    [Theory]
+    [InlineData("top\n")]
+    [InlineData("top\r\n")]
+    [InlineData("\uFEFFtop")]
+    [InlineData("top\rxx\r")]
+    public void PlayableFile_IsRead_WithoutItsByteOrderMark_InAnyLineEnds(string text)
     {
-        string path = Path.GetTempFileName();
-        try
-        {
-            File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, (byte)'t', (byte)'o', (byte)'p', (byte)'\n']);
+        string path = Path.Combine(_dir, "dictionary.txt");
+        File.WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
-            Assert.Equal(["TOP"], WordSolver.Solve("POT", DictionaryAsset.ReadFile(path)));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal(["TOP"], WordSolver.Solve("POT", DictionaryAsset.ReadFile(path)));
     }
 
     [Fact]

@@ -39,9 +39,19 @@ public class MyDescrambleTests
     }
 
     [Theory]
-    [InlineData("TOP\r\n")]
+    [InlineData("TOP\nPOT\n")]
+    [InlineData("TOP\r\nPOT\r\n")]
+    [InlineData("TOP\rPOT\r")]
+    [InlineData("TOP\r\n\r\nPOT")]
+    public void LinesEndAtLfCrlfOrCr(string text)
+    {
+        Assert.Equal(["TOP", "POT"], new MyDescramble(text).Descramble("OPT"));
+    }
+
+    [Theory]
     [InlineData("TOP \n")]
-    public void WordWithCarriageReturnOrSpace_IsFoundByNoLettersAlone(string text)
+    [InlineData(" TOP\n")]
+    public void WordWithASpace_IsFoundByNoLettersAlone(string text)
     {
         var dictionary = new MyDescramble(text);
 

@@ -79,9 +79,12 @@ public class WordSolverTests
     }
 
     [Fact]
-    public void CarriageReturnTerminatedWords_NeverMatch()
+    public void CrlfDictionary_FindsWhatItsLfTwinFinds()
     {
-        Assert.Equal(["POT"], Solved("TOP", "TOP\r\nPOT\nOPT\r\n").AllResults);
+        var lf = Solved("TOP", "TOP\nPOT\nOPT\n").AllResults;
+
+        Assert.Equal(3, lf.Count);
+        Assert.Equal(lf, Solved("TOP", "TOP\r\nPOT\nOPT\r\n").AllResults);
     }
 
     [Fact]

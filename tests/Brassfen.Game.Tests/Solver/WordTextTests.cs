@@ -5,9 +5,9 @@ namespace Brassfen.Game.Tests.Solver;
 public class WordTextTests
 {
     [Fact]
-    public void SplitLines_DropsEmptyPiecesAndTrimsNothing()
+    public void SplitLines_EndsLinesAtLfCrlfOrCr_DropsEmptyPiecesAndTrimsNothingElse()
     {
-        Assert.Equal(["TOP\r", " POT", "OPT "], WordText.SplitLines("\nTOP\r\n\n POT\nOPT \n"));
+        Assert.Equal(["TOP", " POT", "OPT ", "PO\tT"], WordText.SplitLines("\nTOP\r\n\n POT\rOPT \r\r\nPO\tT"));
     }
 
     [Fact]
