@@ -20,7 +20,7 @@ public class EngineFrameBench
         protected override void LateUpdate() => Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(_angle, 0, 0);
         protected override void FixedUpdate() => Transform.LocalPosition += new Vector3(0, 0, Time.DeltaTime);
 
-        public System.Collections.IEnumerator Tick()
+        public IEnumerator<Wait?> Tick()
         {
             var wait = Wait.EndOfFrame;
             while (true)

@@ -174,7 +174,7 @@ public class LifecycleTests
         Assert.Equal(["a.OnDisable", "draw", "a.OnEnable"], t.Log.Lines);
     }
 
-    private static System.Collections.IEnumerator Forever(Action tick)
+    private static IEnumerator<Wait?> Forever(Action tick)
     {
         while (true)
         {

@@ -1,12 +1,10 @@
-using System.Collections;
-
 namespace Brassfen.Engine.Tests;
 
 /// <summary>Writes every callback it receives to the log, prefixed with its object's name.</summary>
 public sealed class Probe : Component
 {
     public EventLog Log = null!;
-    public Func<Probe, IEnumerator>? OnStartSequence;
+    public Func<Probe, IEnumerator<Wait?>>? OnStartSequence;
 
     private void Add(string what) => Log.Add($"{Name}.{what}");
 

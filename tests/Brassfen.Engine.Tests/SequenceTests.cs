@@ -1,11 +1,10 @@
-using System.Collections;
 using Brassfen.Engine;
 
 namespace Brassfen.Engine.Tests;
 
 public class SequenceTests
 {
-    private static IEnumerator Script(EventLog log, params object?[] waits)
+    private static IEnumerator<Wait?> Script(EventLog log, params Wait?[] waits)
     {
         log.Add("segment 0");
         for (var i = 0; i < waits.Length; i++)
@@ -105,6 +104,56 @@ public class SequenceTests
             "a.FixedUpdate", "a.Update", "a.LateUpdate", "draw", "segment 2"], t.Log.Lines);
     }
 
+    public static TheoryData<string, string> YieldedAgainInsideItsPhase => new()
+    {
+        // Two physics steps a frame. Sequence a starts in the first frame's Start; when it resumes it starts
+        // b, which yields the same wait inside the phase that is resuming a, so b must wait for the next one.
+        { "next frame", "a0 F F U | F F U a1 b0 | F F U a2 b1" },
+        { "no seconds", "a0 F F U | F F U a1 b0 | F F U a2 b1" },
+        { "fixed step", "a0 F a1 b0 F a2 b1 U | F F U | F F U" },
+        { "end of frame", "a0 F F U a1 b0 | F F U a2 b1 | F F U" },
+    };
+
+    [Theory]
+    [MemberData(nameof(YieldedAgainInsideItsPhase))]
+    public void AWaitYieldedInsideItsOwnPhase_ResumesInTheNextOneNotTheSame(string kind, string expected)
+    {
+        var wait = kind switch
+        {
+            "next frame" => null,
+            "no seconds" => Wait.Seconds(0),
+            "fixed step" => Wait.NextFixedStep,
+            _ => Wait.EndOfFrame,
+        };
+        var t = new TestWorld(0.04f);
+        var p = t.AddProbe("a");
+        IEnumerator<Wait?> B()
+        {
+            t.Log.Add("b0");
+            yield return wait;
+            t.Log.Add("b1");
+        }
+        IEnumerator<Wait?> A()
+        {
+            t.Log.Add("a0");
+            yield return wait;
+            t.Log.Add("a1");
+            p.StartSequence(B());
+            yield return wait;
+            t.Log.Add("a2");
+        }
+        p.OnStartSequence = _ => A();
+        var frames = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            t.Log.Clear();
+            t.Host.Step();
+            frames.Add(string.Join(' ', t.Log.Lines.Where(l => l is not ("a.Start" or "a.LateUpdate" or "draw"))
+                .Select(l => l switch { "a.FixedUpdate" => "F", "a.Update" => "U", _ => l })));
+        }
+        Assert.Equal(expected, string.Join(" | ", frames));
+    }
+
     [Fact]
     public void Stopping_EndsOneSequenceOrAllOfTheOwners()
     {
@@ -158,13 +207,13 @@ public class SequenceTests
         Assert.False(ran);
     }
 
-    private static IEnumerator WaitThen(object? wait, Action then)
+    private static IEnumerator<Wait?> WaitThen(Wait? wait, Action then)
     {
         yield return wait;
         then();
     }
 
-    private static IEnumerator Count(Action tick)
+    private static IEnumerator<Wait?> Count(Action tick)
     {
         while (true)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Brassfen.Engine;
@@ -60,7 +59,7 @@ public abstract class Component
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a timed sequence owned by this component; its first segment runs now.</summary>
-    public SequenceHandle StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
+    public SequenceHandle StartSequence(IEnumerator<Wait?> routine) => World.Sequences.Start(this, routine);
 
     public void StopSequence(SequenceHandle handle) => World.Sequences.Stop(this, handle);
 

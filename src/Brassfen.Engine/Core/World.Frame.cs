@@ -14,6 +14,7 @@ public sealed partial class World
     public void Frame(float deltaTime, float realDeltaTime)
     {
         Time.BeginFrame(deltaTime, realDeltaTime);
+        Sequences.BeginFrame();
 
         Input.Poll(ScreenSize);
         Lifecycle.RunStarts();

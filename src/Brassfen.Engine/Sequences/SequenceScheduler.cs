@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Brassfen.Engine;
 
 /// <summary>
@@ -11,12 +9,11 @@ public sealed class SequenceScheduler
     private struct Slot
     {
         public Component? Owner;
-        public IEnumerator? Routine;
+        public IEnumerator<Wait?>? Routine;
         public int Generation;
         public WaitKind Kind;
         public double ResumeAt;
-        public long YieldedFrame;
-        public long Epoch;
+        public long Stamp;
         public bool Running;
     }
 
@@ -30,7 +27,7 @@ public sealed class SequenceScheduler
     /// <summary>Number of sequences that have not ended.</summary>
     public int Count { get; private set; }
 
-    internal SequenceHandle Start(Component owner, IEnumerator routine)
+    internal SequenceHandle Start(Component owner, IEnumerator<Wait?> routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
@@ -68,15 +65,22 @@ public sealed class SequenceScheduler
             if (_slots[i].Running && _slots[i].Owner == owner) End(i);
     }
 
+    // One rule keeps a sequence from running twice in one phase: every yield is stamped from a counter
+    // that moves on at the start of each frame and of each end-of-frame and physics-step phase, and a
+    // phase resumes only what yielded before it began (the frame's phase: before the frame began).
+    private long _stamp;
+    private long _frameStart;
+
+    internal void BeginFrame() => _frameStart = ++_stamp;
+
     internal void ResumeNextFrameAndSeconds()
     {
-        var frame = _world.Time.FrameCount;
         var now = _world.Time.GameTimeExact;
         var real = _world.Time.RealTimeExact;
         for (var i = 0; i < _used; i++)
         {
             ref var s = ref _slots[i];
-            if (!s.Running || s.YieldedFrame >= frame) continue;
+            if (!s.Running || s.Stamp >= _frameStart) continue;
             var due = s.Kind switch
             {
                 WaitKind.NextFrame => true,
@@ -88,21 +92,17 @@ public sealed class SequenceScheduler
         }
     }
 
-    // Each resume phase opens a new epoch; a sequence that yields again inside the phase carries the
-    // new epoch and so waits for the next phase of its kind instead of running twice.
-    private long _epoch;
-
     internal void ResumeEndOfFrame() => ResumePhase(WaitKind.EndOfFrame);
 
     internal void ResumeFixedStep() => ResumePhase(WaitKind.NextFixedStep);
 
     private void ResumePhase(WaitKind kind)
     {
-        var epoch = ++_epoch;
+        var since = ++_stamp;
         for (var i = 0; i < _used; i++)
         {
             ref var s = ref _slots[i];
-            if (s.Running && s.Kind == kind && s.Epoch < epoch) Advance(i);
+            if (s.Running && s.Kind == kind && s.Stamp < since) Advance(i);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class SequenceScheduler
         var routine = _slots[index].Routine!;
         var generation = _slots[index].Generation;
         bool more;
-        object? yielded;
+        Wait? yielded;
         try
         {
             more = routine.MoveNext();
@@ -132,22 +132,10 @@ public sealed class SequenceScheduler
             End(index);
             return;
         }
-        s.YieldedFrame = _world.Time.FrameCount;
-        s.Epoch = _epoch;
-        switch (yielded)
-        {
-            case null:
-                s.Kind = WaitKind.NextFrame;
-                break;
-            case Wait wait:
-                s.Kind = wait.Kind;
-                if (wait.Kind == WaitKind.Seconds) s.ResumeAt = _world.Time.GameTimeExact + wait.Duration;
-                else if (wait.Kind == WaitKind.RealSeconds) s.ResumeAt = _world.Time.RealTimeExact + wait.Duration;
-                break;
-            default:
-                throw new InvalidOperationException(
-                    $"{s.Owner}: a sequence may yield null or a Wait, not {yielded.GetType().Name}");
-        }
+        s.Stamp = _stamp;
+        s.Kind = yielded?.Kind ?? WaitKind.NextFrame;
+        if (s.Kind == WaitKind.Seconds) s.ResumeAt = _world.Time.GameTimeExact + yielded!.Duration;
+        else if (s.Kind == WaitKind.RealSeconds) s.ResumeAt = _world.Time.RealTimeExact + yielded!.Duration;
     }
 
     private void End(int index)

@@ -1,38 +1,28 @@
 namespace Brassfen.Engine;
 
 /// <summary>
-/// What a timed sequence waits for. Yielding null waits for the next frame; the others are these
-/// few kinds. Instances carry no running state, so one instance can be kept and yielded again.
+/// What a timed sequence waits for: a sequence yields one of these, or null for the next frame, so
+/// anything else is a compile error. Instances carry no running state, so one can be kept and yielded again.
 /// </summary>
-public abstract class Wait
+public sealed class Wait
 {
-    internal abstract WaitKind Kind { get; }
-    internal virtual double Duration => 0;
+    private Wait(WaitKind kind, double duration)
+    {
+        Kind = kind;
+        Duration = duration;
+    }
 
-    public static readonly Wait EndOfFrame = new EndOfFrameWait();
-    public static readonly Wait NextFixedStep = new NextFixedStepWait();
+    internal WaitKind Kind { get; }
+    internal double Duration { get; }
+
+    public static readonly Wait EndOfFrame = new(WaitKind.EndOfFrame, 0);
+    public static readonly Wait NextFixedStep = new(WaitKind.NextFixedStep, 0);
 
     /// <summary>Seconds of game time.</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds, real: false);
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds);
 
     /// <summary>Seconds of real (wall-clock) time.</summary>
-    public static Wait RealSeconds(float seconds) => new SecondsWait(seconds, real: true);
-
-    private sealed class EndOfFrameWait : Wait
-    {
-        internal override WaitKind Kind => WaitKind.EndOfFrame;
-    }
-
-    private sealed class NextFixedStepWait : Wait
-    {
-        internal override WaitKind Kind => WaitKind.NextFixedStep;
-    }
-
-    private sealed class SecondsWait(float seconds, bool real) : Wait
-    {
-        internal override WaitKind Kind => real ? WaitKind.RealSeconds : WaitKind.Seconds;
-        internal override double Duration => seconds;
-    }
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds);
 }
 
 internal enum WaitKind

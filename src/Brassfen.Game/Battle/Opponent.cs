@@ -1,4 +1,3 @@
-using System.Collections;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Solver;
@@ -117,7 +116,7 @@ public sealed class Opponent : Component
     }
 
     /// <summary>The opening spawn, at a random moment of the first two seconds whatever the difficulty.</summary>
-    private IEnumerator WaitToSpawn()
+    private IEnumerator<Wait?> WaitToSpawn()
     {
         yield return Wait.Seconds(OpeningSpawnLatest * Draw());
         Spawn();

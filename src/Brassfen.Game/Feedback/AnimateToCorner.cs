@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
@@ -26,7 +25,7 @@ public sealed class AnimateToCorner : Component
         StartSequence(DiamondAnimation());
     }
 
-    private IEnumerator DiamondAnimation()
+    private IEnumerator<Wait?> DiamondAnimation()
     {
         yield return waitHalfSec;
         Transform.LocalScale = new Vector3(shownScale);

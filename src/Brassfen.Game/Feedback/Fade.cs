@@ -1,4 +1,3 @@
-using System.Collections;
 using Brassfen.Engine;
 
 namespace Brassfen.Feedback;
@@ -24,7 +23,7 @@ public sealed class Fade : Component
         if (imgFade != null) imgFade.Color = new Color(1, 1, 1, 1);
     }
 
-    public IEnumerator FadeCoro(bool fadeIn)
+    public IEnumerator<Wait?> FadeCoro(bool fadeIn)
     {
         if (fadeIn)
         {

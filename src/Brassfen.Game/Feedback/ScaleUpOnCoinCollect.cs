@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
@@ -26,7 +25,7 @@ public sealed class ScaleUpOnCoinCollect : Component
         coro = StartSequence(PopSequence());
     }
 
-    private IEnumerator PopSequence()
+    private IEnumerator<Wait?> PopSequence()
     {
         Transform.LocalScale = new Vector3(0.1f);
         while (Transform.LocalScale.X < maxScale * scaleVector.X)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
 
@@ -40,7 +39,7 @@ public sealed class ScaleUpOnEnable : Component
     /// <summary>Starts the grow-and-shrink again and remembers it.</summary>
     public void Scale() => coro = StartSequence(ScaleUp());
 
-    private IEnumerator ScaleUp()
+    private IEnumerator<Wait?> ScaleUp()
     {
         if (disable) _minScale = 0;
         if (dontUseStartScale) Transform.LocalScale = startScale * Vector3.One;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Brassfen.Engine;
 
 namespace Brassfen.Flow;
@@ -86,7 +85,7 @@ public sealed partial class GameManager
     /// <summary>Longest wait for the last flying coin before the profile is saved without it.</summary>
     private const float CoinLandingLimit = 5;
 
-    private IEnumerator SpawnLevelEndCoins(int c)
+    private IEnumerator<Wait?> SpawnLevelEndCoins(int c)
     {
         for (var i = 0; i < c; i++) OnCoinCollect(0, true);
         yield return Wait.Seconds(1);

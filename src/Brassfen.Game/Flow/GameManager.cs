@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Brassfen.Engine;
 
@@ -147,7 +146,7 @@ public sealed partial class GameManager : Component
         Services.Analytics.LevelStarted(Decimal(player.level));
     }
 
-    private IEnumerator CountDown()
+    private IEnumerator<Wait?> CountDown()
     {
         SetPageState(PageState.Play);
         countDownText.SceneObject.SetActive(true);

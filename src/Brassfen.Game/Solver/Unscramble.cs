@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Brassfen.Engine;
 using Brassfen.Words;
@@ -57,7 +56,7 @@ public sealed class Unscramble : Component
 
     public int OpponentSpawnsTroop() => solver.OpponentSpawnsTroop();
 
-    private IEnumerator SpawnNewLetters()
+    private IEnumerator<Wait?> SpawnNewLetters()
     {
         yield return Wait.EndOfFrame;
         LetterManager.Instance?.NewLetters();

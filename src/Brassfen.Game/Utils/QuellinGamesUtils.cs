@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
 
@@ -120,7 +119,7 @@ public sealed class QuellinGamesUtils : Component
     }
 
     /// <summary>Grows the transform to <paramref name="_maxScale"/> times its scale and back, after a delay.</summary>
-    public static IEnumerator Bump(float _maxScale, Transform transform, float scaleSpeed = 8, float delayTimer = 1)
+    public static IEnumerator<Wait?> Bump(float _maxScale, Transform transform, float scaleSpeed = 8, float delayTimer = 1)
     {
         var s = transform.LocalScale;
         yield return Wait.Seconds(delayTimer);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Brassfen.Engine;
 using Brassfen.Flow;
@@ -173,7 +172,7 @@ public sealed class HintSystem : Component
         StartSequence(GetNewHint());
     }
 
-    private IEnumerator GetNewHint()
+    private IEnumerator<Wait?> GetNewHint()
     {
         yield return Wait.EndOfFrame;
         SelectNewWord();

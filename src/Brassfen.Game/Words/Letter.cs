@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
@@ -61,7 +60,7 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
         StartSequence(MoveToPosition(new Vector3(x, y, 0)));
     }
 
-    public IEnumerator MoveToPosition(Vector3 target)
+    public IEnumerator<Wait?> MoveToPosition(Vector3 target)
     {
         // First to the wheel's centre, then out to the slot.
         for (var leg = 0; leg < 2; leg++)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Brassfen.Engine;
 
 namespace Brassfen.Words;
@@ -37,7 +36,7 @@ public sealed partial class LetterManager
         if (waitCounter >= 4 && (hints?.amountOfLetters ?? 0) <= 0) spawnNewWordCoro = StartSequence(SpawnNewWord());
     }
 
-    private IEnumerator SpawnNewWord()
+    private IEnumerator<Wait?> SpawnNewWord()
     {
         if (newWordSpawning || HintSystem.Instance is { hasHint: true }) yield break;
         newWordSpawning = true;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
 
@@ -27,7 +26,7 @@ public class PhysicsEventTests
         Assert.Equal(["ball.Start", "ball.FixedUpdate", "ball.Collision(ground)", "after step", "ball.Update",
             "ball.LateUpdate"], s.Log.Lines);
 
-        static IEnumerator AfterStep(EventLog log)
+        static IEnumerator<Wait?> AfterStep(EventLog log)
         {
             yield return Wait.NextFixedStep;
             log.Add("after step");
