@@ -20,16 +20,20 @@ public sealed class MenuWindowTests : IDisposable
     public void PlayButton_ShowsInEveryPictureAcrossAWholePulse()
     {
         // The pulse grows the button to 1.05, shrinks it to 0.97 and grows it again in about 85 frames.
-        const int first = 12, every = 12, last = 120;
+        // Frames count from the one where the loading screen has gone; the load itself takes a few.
+        const int first = 12, every = 12, last = 120, loadLimit = 60;
         var rects = new Dictionary<int, (int X0, int Y0, int X1, int Y1)>();
         var frame = 0;
-        var run = new WindowRun(last + 1)
+        int? opened = null;
+        bool Pictured(int n) => opened is { } o && n - o >= first && n - o <= last && (n - o) % every == 0;
+        var run = new WindowRun(loadLimit + last + 1)
         {
-            ShotAt = n => n >= first && n % every == 0 ? Shot(n) : null,
+            ShotAt = n => Pictured(n) ? Shot(n) : null,
             AfterFrame = world =>
             {
                 frame++; // counted as the window counts them, so each rectangle goes with its picture
-                if (GameManager.Instance is { } game && frame >= first && frame % every == 0)
+                if (opened == null && world.Find("LoadingScreen") is { ActiveSelf: false }) opened = frame;
+                if (GameManager.Instance is { } game && Pictured(frame))
                     rects[frame] = WindowRect(world, (RectTransform)game.TapToPlay.Transform);
             },
         };

@@ -75,7 +75,7 @@ internal static class DesktopHost
                 ScreenSize = RenderSize(),
             };
             world.Input.Source = new RaylibInput();
-            GameSetup.Start(world, options);
+            GameSetup.Start(world, options, loadingScreen: true);
             var stats = new FrameStats();
             var code = Loop(world, renderer, run, stats, error);
             run.FrameStatsOutput?.WriteLine(stats.Summary().ToString());

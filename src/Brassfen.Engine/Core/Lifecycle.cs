@@ -22,6 +22,32 @@ internal sealed class Lifecycle(World world)
 
     public bool InBatch => _batchDepth > 0;
 
+    // A scene built over several frames wakes as a whole once it is complete, so no component of it
+    // starts while the rest of it is still missing.
+    private const int NoScene = int.MinValue;
+    private int _holdingScene = NoScene;
+    private readonly List<Component> _held = new();
+
+    private bool Held(Component c) => c.SceneObject.Scene == _holdingScene;
+
+    public void Hold(int scene) => _holdingScene = scene;
+
+    public void AbandonHold()
+    {
+        _holdingScene = NoScene;
+        _held.Clear();
+    }
+
+    /// <summary>Runs the creation and activation callbacks of everything the held scene built.</summary>
+    public void Release()
+    {
+        _holdingScene = NoScene;
+        BeginBatch();
+        _batch.AddRange(_held);
+        _held.Clear();
+        EndBatch();
+    }
+
     public void BeginBatch() => _batchDepth++;
 
     public void EndBatch()
@@ -31,7 +57,8 @@ internal sealed class Lifecycle(World world)
         for (var i = 0; i < _batch.Count; i++)
         {
             var c = _batch[i];
-            if (c.IsAlive && c.SceneObject.ActiveInHierarchy) Activate(c);
+            if (Held(c)) _held.Add(c);
+            else if (c.IsAlive && c.SceneObject.ActiveInHierarchy) Activate(c);
         }
         _batch.Clear();
     }
@@ -42,6 +69,7 @@ internal sealed class Lifecycle(World world)
         if ((c.Callbacks & CallbackMask.LateUpdate) != 0) LateUpdaters.Add(c);
         if ((c.Callbacks & CallbackMask.FixedUpdate) != 0) FixedUpdaters.Add(c);
         if (InBatch) _batch.Add(c);
+        else if (Held(c)) _held.Add(c);
         else if (c.SceneObject.ActiveInHierarchy) Activate(c);
     }
 
@@ -86,7 +114,7 @@ internal sealed class Lifecycle(World world)
 
     public void RefreshEnabled(Component c)
     {
-        if (!c.IsAlive || InBatch || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.IsAlive || InBatch || Held(c) || !c.SceneObject.ActiveInHierarchy) return;
         if (c.Enabled) Activate(c);
         else Disable(c);
     }
@@ -101,7 +129,7 @@ internal sealed class Lifecycle(World world)
     {
         if (obj.ActiveInHierarchy == active || !obj.IsAlive) return;
         obj.ActiveInHierarchy = active;
-        if (!InBatch)
+        if (!InBatch && obj.Scene != _holdingScene)
         {
             // Callbacks may add or remove components; walk a copy.
             var start = _scratch.Count;

@@ -3,6 +3,7 @@ namespace Brassfen.Engine;
 /// <summary>
 /// Scenes by build index. A scene is a builder that creates its objects in chunks, yielding its
 /// progress between them; an asynchronous load builds one chunk per frame, at the end of the frame.
+/// Its components wake (creation, activation) together once the last chunk is built.
 /// A replacing (non-additive) load first destroys every object that does not survive scene loads.
 /// </summary>
 public sealed class SceneManager(World world)
@@ -40,23 +41,31 @@ public sealed class SceneManager(World world)
     private IEnumerable<float> Steps(int buildIndex, Func<World, IEnumerable<float>> build)
     {
         using var chunks = build(world).GetEnumerator();
-        while (true)
-        {
-            bool more;
-            var previous = world.BuildingScene;
-            world.BuildingScene = buildIndex; // still set while the batch's creation callbacks run
-            try
-            {
-                more = world.Construct(chunks.MoveNext);
-            }
-            finally
-            {
-                world.BuildingScene = previous;
-            }
-            if (!more) break;
+        var lifecycle = world.Lifecycle;
+        lifecycle.Hold(buildIndex);
+        while (InScene(buildIndex, () => world.Construct(chunks.MoveNext)))
             yield return Math.Clamp(chunks.Current, 0f, 0.99f);
-        }
+        // Still building this scene while its creation callbacks run, so what they create belongs to it.
+        InScene(buildIndex, () =>
+        {
+            lifecycle.Release();
+            return true;
+        });
         _loaded.Add(buildIndex);
+    }
+
+    private bool InScene(int buildIndex, Func<bool> work)
+    {
+        var previous = world.BuildingScene;
+        world.BuildingScene = buildIndex;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            world.BuildingScene = previous;
+        }
     }
 
     private void UnloadAll()
@@ -80,6 +89,7 @@ public sealed class SceneManager(World world)
         catch (Exception e)
         {
             op.Error = $"scene {NameOf(op.BuildIndex)} failed to build: {e.Message}";
+            world.Lifecycle.AbandonHold(); // half a scene never wakes
             world.Services.Log.Log(op.Error);
             Finish(op);
             throw;

@@ -1,21 +1,42 @@
 using Brassfen.Engine;
+using Brassfen.Feedback;
 
 namespace Brassfen.Flow;
 
-/// <summary>Opens and closes the settings panel; every page change closes it.</summary>
+/// <summary>Opens the settings: each button pops in; closing shrinks them away. Every page change closes it.</summary>
 public sealed class ConfigButton : Component
 {
-    public SceneObject? configPanel;
+    public SceneObject[] buttons = Array.Empty<SceneObject>();
+    private bool open;
 
-    public bool IsOpen => configPanel is { ActiveSelf: true };
+    public bool IsOpen => open;
 
-    public void OpenConfig() => configPanel?.SetActive(true);
+    public void OpenConfig()
+    {
+        open = true;
+        foreach (var button in buttons)
+        {
+            button.SetActive(true);
+            if (button.GetComponent<Configbtn>() is not { } c) continue;
+            c.grow = true;
+            c.shrink = false;
+        }
+    }
 
-    public void CloseConfig() => configPanel?.SetActive(false);
+    public void CloseConfig()
+    {
+        open = false;
+        foreach (var button in buttons)
+        {
+            if (button.GetComponent<Configbtn>() is not { } c) continue;
+            c.shrink = true;
+            c.grow = false;
+        }
+    }
 
     public void ToggleConfig()
     {
-        if (IsOpen) CloseConfig();
+        if (open) CloseConfig();
         else OpenConfig();
     }
 }

@@ -86,6 +86,7 @@ public sealed partial class GameManager : Component
             SceneObject.SurviveSceneLoads();
         }
         player.LoadPlayer();
+        RestoreSound();
         highscore.Text = Decimal(player.highscore);
         coinsText.Text = Decimal(player.coins);
         vibrationButton.IsOn = false;

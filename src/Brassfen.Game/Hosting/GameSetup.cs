@@ -10,10 +10,13 @@ public static class GameSetup
     /// <summary>Registers the scenes, builds the duel and the course, opens on the one the options name and, with
     /// autoplay, hands the input to the bot (of <paramref name="skill"/>, the default one without it).
     /// A missing or unusable word list stops here with an <see cref="AssetException"/> naming it.</summary>
-    public static void Start(World world, GameOptions options, string? assetFolder = null, BotSkill? skill = null)
+    /// <param name="loadingScreen">The window's way: a loading screen while the scenes build over the next frames
+    /// (a missing word list then stops the first frame that reads it).</param>
+    public static void Start(World world, GameOptions options, string? assetFolder = null, BotSkill? skill = null,
+        bool loadingScreen = false)
     {
         SceneCatalog.Register(world, assetFolder ?? TextAsset.DefaultFolder);
-        SceneCatalog.LoadStart(world, options.Scene);
+        SceneCatalog.LoadStart(world, options.Scene, loadingScreen);
         if (options.Autoplay) world.Input.Source = new AutoPlayer(world, skill ?? BotSkill.Default, options.Seed ?? 1);
     }
 }

@@ -19,7 +19,10 @@ public static class DuelScene
     public static IEnumerable<float> Build(World world, string assetFolder, Action<DuelParts>? built = null)
     {
         var letterSets = TextAsset.Load(Path.Combine(assetFolder, AssetNames.LetterSets));
+        yield return 0.05f;
+        // The word book is the longest read of the load, so it has a frame (and a stretch of the loading bar) of its own.
         var dictionary = TextAsset.Load(Path.Combine(assetFolder, AssetNames.Dictionary));
+        yield return 0.2f;
 
         FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
             DuelLayout.GameCameraFov, depth: 0);
@@ -45,7 +48,7 @@ public static class DuelScene
         var words = hub.AddComponent<WordsList>();
         words.simpleWords = letterSets;
         var config = ui.SettingsButton.SceneObject.AddComponent<ConfigButton>();
-        config.configPanel = ui.SettingsPanel;
+        config.buttons = ui.Settings.Buttons;
         ui.SettingsButton.OnClick.Add(config.ToggleConfig);
 
         var game = hub.AddComponent<GameManager>();
@@ -68,7 +71,13 @@ public static class DuelScene
         game.menuCamera = menuCamera.SceneObject;
         game.highscore = ui.HighscoreText;
         game.player = player;
-        game.vibrationButton = ui.VibrationToggle;
+        game.vibrationButton = ui.Settings.Vibration;
+        var sound = ui.Settings.Sound.SceneObject.AddComponent<SoundButton>();
+        sound.activeObject = ui.Settings.SoundOn;
+        sound.disableObject = ui.Settings.SoundOff;
+        ui.Settings.Sound.OnClick.Add(game.ChangeSound);
+        ui.Settings.Sound.OnClick.Add(sound.ToggleButton);
+        ui.Settings.Vibration.OnValueChanged.Add(_ => game.OnNoVibration());
         game.coinImages.AddRange(ui.CoinImages);
         ui.TapToPlay.AddComponent<TapToPlay>();
         ui.PlayAgainButton.OnClick.Add(game.PlayAgain);

@@ -65,10 +65,7 @@ public static class HubPages
         // Settings sit above the pages, the flying coins above everything.
         var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),
             "⚙", Palette.Panel, 64);
-        var settingsPanel = Image(world, "SettingsPanel", root, TopLeft, new Vector2(420, 150), new Vector2(260, -220),
-            Palette.Panel, Sprite.Rounded, raycast: true).SceneObject;
-        settingsPanel.SetActive(false);
-        var vibrationToggle = Toggle(world, settingsPanel.Transform, "Vibration off");
+        var settings = SettingsBuilder.Build(world, root);
 
         var coinLayer = Fill(world, "CoinLayer", root);
         var counterTarget = Rect(world, "CoinTarget", coinLayer.Transform, TopRight, new Vector2(10, 10), new Vector2(-255, -80));
@@ -90,8 +87,8 @@ public static class HubPages
             NextLevelButton: levelWin.Next, MultiplyStopButton: levelWin.Stop, LevelText: levelText, CoinsText: coinsText,
             HighscoreText: highscore, CountDownText: countDown, LevelCoinsText: levelWin.LevelCoins, BonusText: levelWin.Bonus,
             MultiplierText: levelWin.Multiplier, TotalText: levelWin.Total, PlayLevelText: playLevel,
-            CoinImages: coinImages, SettingsButton: settingsButton, SettingsPanel: settingsPanel,
-            VibrationToggle: vibrationToggle, WordPanel: wordPanel.SceneObject);
+            CoinImages: coinImages, SettingsButton: settingsButton, Settings: settings,
+            WordPanel: wordPanel.SceneObject);
     }
 
     private static LevelWinParts LevelWinPage(World world, Transform root)
@@ -146,19 +143,6 @@ public static class HubPages
         panel.Roundness = 0.08f;
         Label(world, "Title", panel.Transform, Top, new Vector2(860, 130), new Vector2(0, titleY), title, 110, titleColor, shadow: true);
         return new ResultPageParts(page, panel.Transform);
-    }
-
-    private static Toggle Toggle(World world, Transform panel, string caption)
-    {
-        var box = Image(world, "VibrationToggle", panel, new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(70, 0), Palette.Cream,
-            Sprite.Rounded, raycast: true);
-        var check = Image(world, "Check", box.Transform, Center, new Vector2(50, 50), Vector2.Zero, Palette.Green, Sprite.Rounded);
-        var toggle = box.SceneObject.AddComponent<Toggle>();
-        toggle.CheckMark = check.SceneObject;
-        check.SceneObject.SetActive(false);
-        Label(world, "Caption", panel, new Vector2(0, 0.5f), new Vector2(290, 80), new Vector2(270, 0), caption, 40, Palette.White,
-            TextAlign.Left);
-        return toggle;
     }
 
     private sealed record LevelWinParts(SceneObject Page, UiText LevelCoins, UiText Bonus, UiText Multiplier, UiText Total,

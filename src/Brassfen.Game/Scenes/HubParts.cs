@@ -29,6 +29,5 @@ public sealed record HubParts(
     UiText PlayLevelText,
     List<SceneObject> CoinImages,
     Button SettingsButton,
-    SceneObject SettingsPanel,
-    Toggle VibrationToggle,
+    SettingsBuilder.Parts Settings,
     SceneObject WordPanel);

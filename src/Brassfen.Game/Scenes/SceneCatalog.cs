@@ -21,8 +21,9 @@ public static class SceneCatalog
     }
 
     /// <summary>Loads the duel and, beside it, the course; the menu then opens on the one named. The
-    /// sandbox has no levels and loads alone.</summary>
-    public static void LoadStart(World world, string scene)
+    /// sandbox has no levels and loads alone. With the loading screen, the start-up scene builds the duel and
+    /// the course over the next frames; without it, they are built now.</summary>
+    public static void LoadStart(World world, string scene, bool loadingScreen = false)
     {
         if (!StartScenes.Contains(scene))
             throw new ArgumentOutOfRangeException(nameof(scene), scene, "not one of " + string.Join(", ", StartScenes));
@@ -31,8 +32,15 @@ public static class SceneCatalog
             world.Scenes.Load(SandboxScene.BuildIndex);
             return;
         }
+        void Opened() => GameModeSwitch.Instance?.ShowCourse(scene == Course);
+        if (loadingScreen)
+        {
+            world.Scenes.Register(StartupScene.BuildIndex, "Startup", w => StartupScene.Build(w, [CourseScene.BuildIndex], Opened));
+            world.Scenes.Load(StartupScene.BuildIndex);
+            return;
+        }
         world.Scenes.Load(DuelScene.BuildIndex);
         world.Scenes.Load(CourseScene.BuildIndex);
-        GameModeSwitch.Instance?.ShowCourse(scene == Course);
+        Opened();
     }
 }

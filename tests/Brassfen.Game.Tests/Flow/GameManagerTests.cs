@@ -112,17 +112,18 @@ public class GameManagerTests
         using var duel = new DuelFixture();
         duel.Host.Step();
         var game = duel.Scene.Game;
-        // The settings panel lies above the page; opened over the control, it takes the touch.
+        // The settings lie above the page; opened over the control, a settings button takes the touch.
         var tapCenter = DuelFixture.ScreenCenter(duel.Scene.Ui.TapToPlay);
-        var panel = (RectTransform)duel.Scene.Ui.SettingsPanel.Transform;
-        duel.Scene.Ui.SettingsPanel.SetActive(true);
+        var panel = (RectTransform)duel.Scene.Ui.Settings.Panel.Transform;
+        game.configBtn.OpenConfig();
         panel.Position = new System.Numerics.Vector3(tapCenter, 0);
+        panel.Position += new System.Numerics.Vector3(tapCenter, 0) - new System.Numerics.Vector3(DuelFixture.ScreenCenter(duel.Scene.Ui.Settings.Buttons[0]), 0);
         duel.Input.Press(tapCenter);
         duel.Host.Step(3);
         Assert.Empty(duel.Analytics.Events);
         duel.Input.Release();
-        duel.Scene.Ui.SettingsPanel.SetActive(false);
-        duel.Host.Step();
+        game.configBtn.CloseConfig();
+        duel.Host.Step(6); // shrunk away and hidden
 
         duel.Input.Press(tapCenter + new System.Numerics.Vector2(0, -600)).MoveTo(tapCenter);
         duel.Host.Step(3);

@@ -1,0 +1,41 @@
+using Brassfen.Engine;
+
+namespace Brassfen.Flow;
+
+// The settings the menu's controls switch: sound and vibration.
+public sealed partial class GameManager
+{
+    /// <summary>The preference that keeps the sound choice between runs.</summary>
+    public const string SoundPreference = "soundVolume";
+
+    public void ChangeSound()
+    {
+        var audio = Services.Audio;
+        audio.Volume = audio.Volume < 0.5f ? 1 : 0;
+        Services.Preferences.SetFloat(SoundPreference, audio.Volume);
+    }
+
+    public void OnNoVibration()
+    {
+        if (vibration)
+        {
+            vibration = false;
+            Services.Haptics.Enabled = false;
+        }
+        else
+        {
+            vibration = true;
+            Services.Haptics.Enabled = true;
+            Services.Haptics.Play(HapticPreset.Success);
+        }
+    }
+
+    /// <summary>The sound as the player left it last time; a run without the preference keeps the device's volume.</summary>
+    private void RestoreSound()
+    {
+        var prefs = Services.Preferences;
+        if (!prefs.HasKey(SoundPreference)) return;
+        var volume = prefs.GetFloat(SoundPreference, 1);
+        Services.Audio.Volume = float.IsFinite(volume) ? Math.Clamp(volume, 0, 1) : 1;
+    }
+}

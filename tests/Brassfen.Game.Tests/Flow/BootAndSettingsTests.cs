@@ -1,0 +1,164 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Hosting;
+using Brassfen.Scenes;
+using Brassfen.TestSupport;
+
+namespace Brassfen.Game.Tests.Flow;
+
+[Collection("static game state")]
+public class BootAndSettingsTests
+{
+    [Fact]
+    public void LoadingScreen_FillsItsBarWhileTheScenesBuild_ThenGoes()
+    {
+        var dir = Directory.CreateTempSubdirectory("brassfen-boot-").FullName;
+        try
+        {
+            using var world = new World(Services.Headless(dir), 1) { ScreenSize = new Vector2(1080, 1920) };
+            var host = new HeadlessHost(world, 0.02f);
+            GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets, loadingScreen: true);
+            var screen = world.Find("LoadingScreen")!;
+            var bar = world.Find("LoadingBar")!.GetComponent<UiImage>()!;
+            Assert.Null(GameManager.Instance); // nothing of the game yet: it builds over the next frames
+
+            var fills = new List<float>();
+            var dictionaryReadAt = -1;
+            for (var frame = 0; frame < 60 && screen.ActiveSelf; frame++)
+            {
+                host.Step();
+                fills.Add(bar.FillAmount);
+                if (dictionaryReadAt < 0 && Brassfen.Solver.Unscramble.Instance != null) dictionaryReadAt = frame;
+            }
+            Assert.False(screen.ActiveSelf);
+            Assert.Equal(fills.Order(), fills);                  // never runs backwards
+            Assert.True(fills.Distinct().Count() >= 4, string.Join(" ", fills)); // moves in steps, not in one jump
+            Assert.Equal([1f, 1f, 1f], fills.TakeLast(3));          // full, then two more frames before it goes
+            Assert.InRange(fills[dictionaryReadAt], 0.01f, 0.99f);  // the words were read while the bar showed
+            Assert.NotNull(GameManager.Instance);
+            Assert.True(world.Scenes.Loaded.SetEquals([StartupScene.BuildIndex, DuelScene.BuildIndex, CourseScene.BuildIndex]));
+        }
+        finally
+        {
+            GameManager.Instance?.World.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(30f, 0.010f, 23)]     // 33.33 − 10, cut to whole milliseconds
+    [InlineData(2f, 0.010f, 240)]     // raised to 4 a second first
+    [InlineData(59f, 0.005f, 11)]
+    [InlineData(60f, 0.001f, 0)]      // 60 and above: no cap
+    [InlineData(9999f, 0.001f, 0)]
+    [InlineData(30f, 0.040f, 0)]      // the frame already took longer
+    public void FrameRateLimiter_SleepsOutTheRestOfTheFrame(float maxFrames, float frameTime, int sleptMs)
+    {
+        using var world = new World();
+        var limiter = world.CreateObject("limiter").AddComponent<FrameRateLimiter>();
+        limiter.MaxFrames = maxFrames;
+        new HeadlessHost(world, frameTime).Step();
+        Assert.Equal(TimeSpan.FromMilliseconds(sleptMs), ((RecordingSleeper)world.Services.Sleeper).Total);
+        Assert.Equal(Math.Max(4, maxFrames), limiter.MaxFrames);
+    }
+
+    [Theory]
+    [InlineData(1f, true, false, 0f)]
+    [InlineData(0f, false, true, 1f)]
+    [InlineData(0.5f, false, false, 0f)]  // exactly half: neither icon, and a press silences
+    [InlineData(0.49f, false, true, 1f)]
+    public void SoundControl_ShowsTheIconOfTheVolume_AndAPressSwitchesBoth(float volume, bool onIcon, bool offIcon, float after)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        duel.World.Services.Audio.Volume = volume;
+        var settings = duel.Scene.Ui.Settings;
+        duel.Scene.Game.configBtn.OpenConfig();
+        duel.Host.Step();
+        Assert.Equal((onIcon, offIcon), (settings.SoundOn.ActiveSelf, settings.SoundOff.ActiveSelf));
+
+        duel.Click(settings.Sound.SceneObject);
+        Assert.Equal(after, duel.World.Services.Audio.Volume);
+        Assert.Equal((!onIcon, !offIcon), (settings.SoundOn.ActiveSelf, settings.SoundOff.ActiveSelf));
+        Assert.Equal(after, duel.World.Services.Preferences.GetFloat(GameManager.SoundPreference, -1));
+    }
+
+    [Fact]
+    public void SoundOff_IsStillOffAfterARestart()
+    {
+        var dir = Directory.CreateTempSubdirectory("brassfen-sound-").FullName;
+        try
+        {
+            float Run(Action<GameManager>? act)
+            {
+                var log = new RecordingLog();
+                var services = new Services
+                {
+                    Log = log, Preferences = new FilePreferences(Path.Combine(dir, "prefs.json"), log), Analytics = new RecordingAnalytics(),
+                    Haptics = new RecordingHaptics(), Audio = new SilentAudio(), Sleeper = new RecordingSleeper(), DataDirectory = dir,
+                };
+                using var world = new World(services, 1);
+                GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets);
+                new HeadlessHost(world).Step();
+                act?.Invoke(GameManager.Instance!);
+                return services.Audio.Volume;
+            }
+            Assert.Equal(1f, Run(null));
+            Assert.Equal(0f, Run(game => game.ChangeSound()));
+            Assert.Equal(0f, Run(null));
+            Assert.Equal(1f, Run(game => game.ChangeSound()));
+            Assert.Equal(1f, Run(null));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void VibrationSwitch_OffIsSilent_BackOnConfirmsWithTheSuccessPattern()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var toggle = duel.Scene.Ui.Settings.Vibration;
+        duel.Scene.Game.configBtn.OpenConfig();
+        duel.Host.Step();
+        duel.Haptics.Played.Clear();
+
+        duel.Click(toggle.SceneObject);
+        Assert.True(toggle.IsOn);
+        Assert.False(duel.Haptics.Enabled);
+        Assert.Empty(duel.Haptics.Played);
+
+        duel.Click(toggle.SceneObject);
+        Assert.False(toggle.IsOn);
+        Assert.True(duel.Haptics.Enabled);
+        Assert.Equal([HapticPreset.Success], duel.Haptics.Played);
+    }
+
+    [Fact]
+    public void SettingsButtons_PopInWhenOpened_AndShrinkAwayOnAPageChange()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var buttons = duel.Scene.Ui.Settings.Buttons;
+        Assert.All(buttons, b => Assert.False(b.ActiveSelf));
+        duel.Click(duel.Scene.Ui.SettingsButton.SceneObject);
+        Assert.All(buttons, b => Assert.True(b.ActiveSelf));
+        duel.Scene.Game.StartGame(); // a page change closes the settings
+        var scales = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            duel.Host.Step();
+            scales.Add(MathF.Round(buttons[0].Transform.LocalScale.X, 4));
+        }
+        Assert.Equal([0.8f, 0.6f, 0.4f, 0.2f, 0f], scales);
+        Assert.All(buttons, b => Assert.False(b.ActiveSelf));
+
+        duel.Scene.Game.SetPageState(GameManager.PageState.MainMenu);
+        duel.Scene.Game.configBtn.ToggleConfig();
+        duel.Host.Step();
+        Assert.Equal(0.2f, buttons[0].Transform.LocalScale.X, 4); // the second opening grows from nothing
+    }
+}
