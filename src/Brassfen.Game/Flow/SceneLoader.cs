@@ -1,4 +1,3 @@
-using System.Collections;
 using Brassfen.Engine;
 
 namespace Brassfen.Flow;
@@ -22,7 +21,7 @@ public sealed class SceneLoader : Component
 
     protected override void Start() => StartSequence(LoadingAsync());
 
-    private IEnumerator LoadingAsync()
+    private IEnumerator<Wait?> LoadingAsync()
     {
         var count = 1 + thenLoad.Length;
         for (var i = 0; i < count; i++)
