@@ -22,4 +22,21 @@ public sealed class DevLogTests : IDisposable
         Assert.Equal(console, output.ToString());
         Assert.Equal(["a file was set aside", "MOUSEDOWN"], File.ReadAllLines(path));
     }
+
+    [Fact]
+    public void LogFileThatCannotBeOpened_IsSaidOnce_WhereASilencedRunStillShowsIt()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "brassfen.log")); // a folder in its place: unopenable, even for root
+        var errors = new StringWriter { NewLine = "\n" };
+        using (var services = Services.ForDataDirectory(_dir, TextWriter.Null, new RecordingHaptics(), new SilentAudio(), errors: errors))
+        {
+            services.Log.Log("Could not save the profile");
+            services.Log.Log("Could not save the profile");
+        }
+
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith($"log file {Path.Combine(_dir, "brassfen.log")} could not be opened (", lines[0]);
+        Assert.EndsWith("; logging to standard error only", lines[0]);
+        Assert.Equal(["Could not save the profile", "Could not save the profile"], lines[1..]);
+    }
 }

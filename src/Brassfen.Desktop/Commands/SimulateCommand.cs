@@ -39,7 +39,7 @@ internal static class SimulateCommand
             };
             try
             {
-                return Simulation.Run(run, parse.InvocationConfiguration.Output) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+                return Simulation.Run(run, parse.InvocationConfiguration.Output, error) == 0 ? ExitCodes.Ok : ExitCodes.Failure;
             }
             catch (AssetException e)
             {

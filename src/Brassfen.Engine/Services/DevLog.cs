@@ -6,14 +6,21 @@ namespace Brassfen.Engine;
 /// lines reach standard error only when <c>traceToConsole</c> is set, so a player's console stays quiet.</summary>
 public sealed class DevLog : IDevLog, IDisposable
 {
-    private readonly TextWriter _console;
     private readonly bool _traceToConsole;
+    private readonly TextWriter _errors;
+    private readonly string? _filePath;
+    private TextWriter _console;
     private StreamWriter? _file;
 
-    public DevLog(TextWriter console, string? filePath, bool traceToConsole = false)
+    /// <param name="errors">Where the log's own trouble goes (the file cannot be opened or written), and
+    /// its lines after that; the console when not given. A run whose console is silenced (simulate)
+    /// passes standard error here, so the trouble is not swallowed.</param>
+    public DevLog(TextWriter console, string? filePath, bool traceToConsole = false, TextWriter? errors = null)
     {
         _console = console;
         _traceToConsole = traceToConsole;
+        _errors = errors ?? console;
+        _filePath = filePath;
         if (filePath == null) return;
         try
         {
@@ -24,7 +31,7 @@ public sealed class DevLog : IDevLog, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _console.WriteLine($"log file {filePath} could not be opened ({e.Message}); logging to standard error only");
+            FileFailed("opened", e);
         }
     }
 
@@ -46,10 +53,22 @@ public sealed class DevLog : IDevLog, IDisposable
         {
             _file?.WriteLine(line);
         }
-        catch (IOException)
+        catch (IOException e)
         {
-            _file = null; // a full disk must not stop the game
+            // A full disk must not stop the game; say so once and keep the lines on standard error.
+            var file = _file;
+            _file = null;
+            try { file?.Dispose(); } catch (IOException) { }
+            var silenced = _console != _errors;
+            FileFailed("written", e);
+            if (silenced) _errors.WriteLine(line);
         }
+    }
+
+    private void FileFailed(string what, Exception e)
+    {
+        _errors.WriteLine($"log file {_filePath} could not be {what} ({e.Message.ReplaceLineEndings(" ").Trim()}); logging to standard error only");
+        _console = _errors;
     }
 
     public void Break()

@@ -34,11 +34,12 @@ public sealed class Services : IDisposable
         };
     }
 
-    /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl.</summary>
+    /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl.
+    /// <paramref name="errors"/>: see <see cref="DevLog"/>.</summary>
     public static Services ForDataDirectory(string dataDirectory, TextWriter console, IHaptics haptics, IAudio audio,
-        bool development = false)
+        bool development = false, TextWriter? errors = null)
     {
-        var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"), traceToConsole: development);
+        var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"), traceToConsole: development, errors);
         return new Services
         {
             Log = log,

@@ -10,7 +10,12 @@ namespace Brassfen.Flow;
 /// </summary>
 public static class PlayerDataFormat
 {
-    /// <summary>The library name we write; on reading any library name is accepted.</summary>
+    /// <summary>
+    /// The library name we write. On reading, any library name the decoder accepts is fine (earlier
+    /// builds wrote other ones); the decoder accepts only names with the syntax of an assembly name
+    /// ("Name, Key=Value, ..."), so a damaged one such as "Version&lt;1.0.0.0" makes the file
+    /// undecodable, and it is set aside like any damaged file. None of its options lifts that check.
+    /// </summary>
     public const string LibraryName = "Brassfen.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null";
 
     /// <summary>The class name in the file: no namespace.</summary>

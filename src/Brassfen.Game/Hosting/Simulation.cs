@@ -16,9 +16,12 @@ namespace Brassfen.Hosting;
 /// </summary>
 public static class Simulation
 {
-    public static int Run(SimulationOptions options, TextWriter output)
+    /// <param name="errors">Receives what the game could not log to its file (an unwritable data folder); nothing when not given.</param>
+    public static int Run(SimulationOptions options, TextWriter output, TextWriter? errors = null)
     {
-        using var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new RecordingHaptics(), new SilentAudio());
+        // The report owns standard output, so the game's log lines go to brassfen.log only.
+        using var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new RecordingHaptics(), new SilentAudio(),
+            errors: errors);
         using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
         GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true, options.Scene), options.AssetFolder, options.Skill);
         var host = new HeadlessHost(world, options.FrameTime);

@@ -69,6 +69,18 @@ public class PlayerDataFormatTests
         Profiles.AssertSame(Profiles.ValuesOf(fixture), result.Data);
     }
 
+    [Theory]
+    [InlineData("Assembly-CSharp", PlayerDataReadStatus.Valid)]
+    [InlineData("Some.Other, Version=9.9.9.9, Culture=neutral, PublicKeyToken=null", PlayerDataReadStatus.Valid)]
+    [InlineData("Brassfen.Game, Version<1.0.0.0, Culture=neutral, PublicKeyToken=null", PlayerDataReadStatus.Undecodable)]
+    [InlineData("Brassfen.Game( Version=1.0.0.0, Culture=neutral, PublicKeyToken=null", PlayerDataReadStatus.Undecodable)]
+    public void Read_LibraryName_AnyTheDecoderTakesAsAnAssemblyName(string library, PlayerDataReadStatus status)
+    {
+        var result = PlayerDataFormat.Read(Payloads.ClassRecord("PlayerData", Payloads.PlayerDataMembers, library));
+
+        Assert.Equal(status, result.Status);
+    }
+
     [Fact]
     public void Read_FromStream_LoadsTheRecord()
     {
