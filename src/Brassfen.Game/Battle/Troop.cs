@@ -88,7 +88,9 @@ public sealed class Troop : Component, ICollisionHandler
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.SceneObject;
-        if (!destroyLayer.Contains(other.Layer)) return;
+        // One troop trades for one: an enemy that already left the field in this step (another
+        // trade, a castle's catch) takes nobody with it.
+        if (!destroyLayer.Contains(other.Layer) || !other.ActiveInHierarchy) return;
         other.SetActive(false);
         SceneObject.SetActive(false);
     }

@@ -10,14 +10,16 @@ namespace Brassfen.Game.Tests.Battle;
 [Collection("static game state")]
 public class TroopMovementTests
 {
-    private static Troop Place(BattleFixture battle, bool player, Vector3 at)
+    private static Troop Place(BattleFixture battle, bool player, Vector3 at) => Place(battle.Spawner, player, at);
+
+    private static Troop Place(TroppsSpawner spawner, bool player, Vector3 at)
     {
-        var pool = player ? battle.Spawner.playerPool : battle.Spawner.enemyPool;
+        var pool = player ? spawner.playerPool : spawner.enemyPool;
         var troop = pool.Dequeue();
         pool.Enqueue(troop);
         troop.Transform.Position = at;
         troop.SceneObject.SetActive(true);
-        (player ? battle.Spawner.players : battle.Spawner.enemies).Add(troop);
+        (player ? spawner.players : spawner.enemies).Add(troop);
         return troop;
     }
 
@@ -120,6 +122,29 @@ public class TroopMovementTests
         Assert.Equal(mineAt, Assert.Single(battle.Effects("Splash"), e => e.IsPlaying).Transform.Position);
         Assert.Equal(theirsAt, Assert.Single(battle.Effects("OpponentSplash"), e => e.IsPlaying).Transform.Position);
         Assert.NotEqual(mineAt, theirsAt);
+    }
+
+    [Theory]
+    [InlineData(false)] // touching two enemies at once
+    [InlineData(true)] // swallowed by the enemy castle while touching an enemy
+    public void ATroopAlreadyOffTheField_TakesNoFurtherEnemyWithIt(bool intoCastle)
+    {
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        var spawner = duel.Scene.Battle.Spawner;
+        var castle = duel.Scene.EnemyCastle;
+        var at = intoCastle ? castle.Target.Position : new Vector3(0, 0, 10);
+        var side = new Vector3(BattleLayout.TroopWidth * 0.8f, 0, 0);
+        var mine = Place(spawner, player: true, at);
+        var theirs = new List<Troop> { Place(spawner, player: false, at + side) };
+        if (!intoCastle) theirs.Add(Place(spawner, player: false, at - side));
+
+        duel.Host.Step(2);
+
+        // One troop trades for one troop; a castle's catch trades for a point of health.
+        Assert.False(mine.SceneObject.ActiveSelf);
+        Assert.Single(theirs, t => t.SceneObject.ActiveSelf);
+        Assert.Equal(intoCastle ? castle.Health.maxHealth - 1 : castle.Health.maxHealth, castle.Health.health);
     }
 
     [Fact]
