@@ -88,7 +88,10 @@ public sealed class RisingText : Component
         }
         else
         {
-            alpha -= Time.DeltaTime * MathF.Abs(life_loss);
+            // A zero duration fades at an infinite rate: gone on its first fade frame, even a zero-length
+            // one, where 0 × infinity would make alpha NaN and keep the text up for good.
+            var rate = MathF.Abs(life_loss);
+            alpha = float.IsFinite(rate) ? alpha - Time.DeltaTime * rate : 0;
             ApplyColor();
         }
         if (FontSize < MaxFontsize) FontSize += scaleSpeed;

@@ -70,10 +70,12 @@ public class RisingTextTests
         Assert.True(text.text.Shadow!.Value.A <= 0.001f, "the shadow fades with the text");
     }
 
-    [Fact]
-    public void ZeroDuration_LeavesOnTheFirstFrameOfTheFade()
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0f)] // a zero-length frame: 0 × an infinite fade rate must not leave the text up for good
+    public void ZeroDuration_LeavesOnTheFirstFrameOfTheFade(float frameTime)
     {
-        using var scene = new TextScene(0.02f);
+        using var scene = new TextScene(frameTime);
         var text = scene.Text(t =>
         {
             t.riseDuration = 0.1f;
