@@ -115,10 +115,12 @@ public sealed class Opponent : Component
         StartSequence(WaitToSpawn());
     }
 
-    /// <summary>The opening spawn, at a random moment of the first two seconds whatever the difficulty.</summary>
+    /// <summary>The opening spawn, at a random moment of the first two seconds whatever the difficulty;
+    /// none once the level has ended, or its troops would run on the menu and into the next duel.</summary>
     private IEnumerator<Wait?> WaitToSpawn()
     {
         yield return Wait.Seconds(OpeningSpawnLatest * Draw());
+        if (game != null && game.gameOver) yield break;
         Spawn();
     }
 

@@ -243,20 +243,31 @@ public class OpponentTests
         Assert.Equal(10 - 2 * 3, rig.Opponent.differencePlayer);
     }
 
-    [Fact]
-    public void OpeningSpawn_WithTheWorldsGenerator_ComesWithinTwoSeconds_EvenIfTheLevelEndedMeanwhile()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OpeningSpawn_WithTheWorldsGenerator_ComesWithinTwoSeconds_UnlessTheLevelEndedFirst(bool endedAtOnce)
     {
         using var rig = new OpponentRig(easy);
         rig.Opponent.draw = null;
         var moments = new List<double>();
         for (var level = 0; level < 20; level++)
         {
+            rig.Opponent.timer = 0; // no decision of the clock within these 2.5 s
+            rig.Opponent.forcedSpawnTimer = 0;
             rig.Play(start: true);
-            rig.EndLevel(); // the opening spawn does not look at the game's state
+            if (endedAtOnce) rig.EndLevel();
             var ticks = rig.Run(2.5f);
+            rig.EndLevel();
             moments.AddRange(ticks.Where(t => t.Spawned > 0).Select(t => t.Time));
         }
 
+        if (endedAtOnce)
+        {
+            // Its troops would run on the menu and into the next duel.
+            Assert.Empty(moments);
+            return;
+        }
         Assert.Equal(20, moments.Count);
         Assert.All(moments, m => Assert.InRange(m, OpponentRig.Frame, 2.0));
         Assert.True(moments.Distinct().Count() > 1, "every opening at the same moment: the draw is not random");
