@@ -13,8 +13,8 @@ namespace Brassfen.Desktop.Hosting;
 /// <summary>Opens the window, wires raylib to a fresh world and runs its frames.</summary>
 internal static class DesktopHost
 {
-    public const int Width = 540;
-    public const int Height = 960;
+    public const int Width = WindowSetup.Width;
+    public const int Height = WindowSetup.Height;
     private const float MaxFrameTime = 0.1f; // a stall (dragging the window, a debugger) is not a leap in game time
 
     public static int Run(GameOptions options, WindowRun run, TextWriter error)
@@ -27,7 +27,7 @@ internal static class DesktopHost
                 return ExitCodes.Usage;
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(WindowSetup.Flags);
             Raylib.InitWindow(Width, Height, "Brassfen"); // while our own connection keeps the display from resetting
         }
         if (!Raylib.IsWindowReady())
@@ -113,6 +113,7 @@ internal static class DesktopHost
             renderer.CapturePath = (lastFrame ? run.ScreenshotPath : null) ?? run.ShotAt?.Invoke(frame);
             world.Frame(delta, real);
             run.AfterFrame?.Invoke(world);
+            if (run.Until?.Invoke(world) == true) return ExitCodes.Ok;
             if (!lastFrame) continue;
             if (run.ScreenshotPath == null) return ExitCodes.Ok;
             if (renderer.CaptureWritten != true)

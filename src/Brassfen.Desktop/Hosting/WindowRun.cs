@@ -8,6 +8,9 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
     /// <summary>Called after every frame with the game's world; window tests watch the game through it.</summary>
     public Action<World>? AfterFrame { get; init; }
 
+    /// <summary>Asked after every frame (after <see cref="AfterFrame"/>): true ends the run there, as closing the window would.</summary>
+    public Func<World, bool>? Until { get; init; }
+
     /// <summary>Where the frame-time line goes at exit (--frame-stats); null prints nothing.</summary>
     public TextWriter? FrameStatsOutput { get; init; }
 

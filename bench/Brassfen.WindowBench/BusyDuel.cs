@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Brassfen.Battle;
+using Brassfen.Desktop.Hosting;
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Scenes;
+
+namespace Brassfen.WindowBench;
+
+/// <summary>
+/// The real game in its real window, the bot playing, with 50 troops a side topped up every frame and
+/// castles that cannot fall, so the field stays as busy as a duel gets. Frames are timed from one
+/// frame's end to the next once the field first fills; the game runs the fixed 1/60 s step of screenshots.
+/// </summary>
+internal static class BusyDuel
+{
+    private const int PerSide = 50;
+
+    public static int Run(int frames, string? picture)
+    {
+        var data = Directory.CreateTempSubdirectory("brassfen-window-bench-").FullName;
+        var stats = new FrameStats();
+        var clock = Stopwatch.StartNew();
+        var measured = -1;
+        try
+        {
+            var run = new WindowRun()
+            {
+                Uncapped = true,
+                Until = _ => measured > frames + FrameStats.WarmUpFrames,
+                ShotAt = _ => measured == frames + FrameStats.WarmUpFrames ? picture : null,
+                AfterFrame = world =>
+                {
+                    if (measured >= 0)
+                    {
+                        stats.FrameStarted(clock.Elapsed);
+                        measured++;
+                    }
+                    if (GameManager.Instance is not { gameOver: false } || TroppsSpawner.Instance is not { } spawner) return;
+                    if (measured < 0) StandDown(world);
+                    if (spawner.players.Count < PerSide) spawner.SpawnPlayer(PerSide - spawner.players.Count);
+                    if (spawner.enemies.Count < PerSide) spawner.SpawnEnemies(PerSide - spawner.enemies.Count);
+                    if (measured < 0) measured = 0;
+                },
+            };
+            var code = DesktopHost.Run(new GameOptions(data, 1, Autoplay: true), run, Console.Error);
+            Console.WriteLine(stats.Summary());
+            return code;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void StandDown(World world)
+    {
+        foreach (var castle in new[] { "PlayerCastle", "EnemyCastle" })
+            if (FindHealth(world.Find(castle)) is { } health) health.health = float.MaxValue;
+    }
+
+    private static HealthSystem? FindHealth(SceneObject? obj)
+    {
+        if (obj == null) return null;
+        if (obj.GetComponent<HealthSystem>() is { } found) return found;
+        foreach (var child in obj.Transform.Children)
+            if (FindHealth(child.SceneObject) is { } inChild) return inChild;
+        return null;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Brassfen.Desktop.Hosting;
+using Brassfen.WindowBench;
+using Raylib_cs;
+
+// Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG]. Both print the --frame-stats line, drawing as fast as they can.
+//   bare: the game's window size and flags, a gradient and a line of text; what the machine gives for nothing.
+//   duel: the game in its window with 50 troops a side kept on the field, timed once the field is full;
+//         PNG, if given, is a picture of its last frame.
+var mode = args.Length > 0 ? args[0] : "";
+var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 1200;
+switch (mode)
+{
+    case "bare":
+        return Bare(frames);
+    case "duel":
+        return BusyDuel.Run(frames, args.Length > 2 ? Path.GetFullPath(args[2]) : null);
+    default:
+        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel [FRAMES]");
+        return 2;
+}
+
+static int Bare(int frames)
+{
+    Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    Raylib.SetConfigFlags(WindowSetup.Flags);
+    Raylib.InitWindow(WindowSetup.Width, WindowSetup.Height, "bare window");
+    if (!Raylib.IsWindowReady()) return 1;
+    Raylib.SetTargetFPS(0);
+    var stats = new FrameStats();
+    var clock = Stopwatch.StartNew();
+    for (var frame = 1; frame <= frames + FrameStats.WarmUpFrames && !Raylib.WindowShouldClose(); frame++)
+    {
+        stats.FrameStarted(clock.Elapsed);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.DrawRectangleGradientV(0, 0, WindowSetup.Width, WindowSetup.Height, Color.SkyBlue, Color.RayWhite);
+        Raylib.DrawText("bare window", 20, 20, 20, Color.DarkGray);
+        Raylib.EndDrawing();
+    }
+    Raylib.CloseWindow();
+    Console.WriteLine(stats.Summary());
+    return 0;
+}
