@@ -6,65 +6,104 @@ using Material = Raylib_cs.Material;
 namespace Brassfen.Desktop.Rendering;
 
 /// <summary>
-/// One GPU mesh per primitive, shaped to the engine's unit sizes: box 1×1×1, sphere 1 across,
+/// GPU meshes for the primitives, shaped to the engine's unit sizes: box 1×1×1, sphere 1 across,
 /// cylinder 2 tall and 1 across, plane 1×1 facing up, all centred on the origin. raylib 5.5 has no
 /// capsule mesh, so a capsule is a 1-tall cylinder with a sphere on each end (2 tall in all).
+/// Shapes are queued and drawn instanced, one draw call per mesh: a field of troops costs a handful
+/// of calls instead of hundreds. Small shapes on screen use coarser meshes of the same outline.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh _box, _sphere, _cylinder, _capsuleBody, _plane;
-    private readonly Matrix4x4 _boxFix, _sphereFix, _cylinderFix, _capsuleBodyFix, _planeFix;
-    private readonly Matrix4x4 _capsuleTopFix, _capsuleBottomFix; // the end spheres, half a unit above and below the body's centre
+    private enum Part { Box, Plane, Sphere, SphereCoarse, Cylinder, CylinderCoarse, CapsuleBody, CapsuleBodyCoarse }
+
+    private static readonly int PartCount = Enum.GetValues<Part>().Length;
+    private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0, 0.5f, 0);
+    private static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+
+    private readonly Mesh[] _meshes = new Mesh[PartCount];
+    private readonly Matrix4x4[] _fixes = new Matrix4x4[PartCount];
+    private readonly Matrix4x4[][] _queued = new Matrix4x4[PartCount][];
+    private readonly int[] _counts = new int[PartCount];
     private Material _material;
 
     public PrimitiveMeshes(Shader shader)
     {
-        (_box, _boxFix) = Centred(Raylib.GenMeshCube(1, 1, 1));
-        (_sphere, _sphereFix) = Centred(Raylib.GenMeshSphere(0.5f, 16, 24));
-        (_cylinder, _cylinderFix) = Centred(Raylib.GenMeshCylinder(0.5f, 2, 24));
-        (_capsuleBody, _capsuleBodyFix) = Centred(Raylib.GenMeshCylinder(0.5f, 1, 24));
-        (_plane, _planeFix) = Centred(Raylib.GenMeshPlane(1, 1, 1, 1));
-        _capsuleTopFix = _sphereFix * Matrix4x4.CreateTranslation(0, 0.5f, 0);
-        _capsuleBottomFix = _sphereFix * Matrix4x4.CreateTranslation(0, -0.5f, 0);
+        Load(Part.Box, Raylib.GenMeshCube(1, 1, 1));
+        Load(Part.Plane, Raylib.GenMeshPlane(1, 1, 1, 1));
+        Load(Part.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24));
+        Load(Part.SphereCoarse, Raylib.GenMeshSphere(0.5f, 8, 12));
+        Load(Part.Cylinder, Raylib.GenMeshCylinder(0.5f, 2, 24));
+        Load(Part.CylinderCoarse, Raylib.GenMeshCylinder(0.5f, 2, 12));
+        Load(Part.CapsuleBody, Raylib.GenMeshCylinder(0.5f, 1, 24));
+        Load(Part.CapsuleBodyCoarse, Raylib.GenMeshCylinder(0.5f, 1, 12));
+        for (var i = 0; i < PartCount; i++) _queued[i] = new Matrix4x4[64];
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
 
-    /// <summary>Draws a primitive posed by an engine local-to-world matrix, with the lit shader's current settings.</summary>
-    public void Draw(Primitive primitive, Matrix4x4 localToWorld, Raylib_cs.Color color)
+    /// <summary>Queues a primitive posed by an engine local-to-world matrix; <paramref name="coarse"/> picks the lighter mesh.</summary>
+    public void Add(Primitive primitive, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit, bool coarse)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         switch (primitive)
         {
-            case Primitive.Box: Draw(_box, _boxFix, localToWorld); break;
-            case Primitive.Sphere: Draw(_sphere, _sphereFix, localToWorld); break;
-            case Primitive.Cylinder: Draw(_cylinder, _cylinderFix, localToWorld); break;
-            case Primitive.Plane: Draw(_plane, _planeFix, localToWorld); break;
+            case Primitive.Box: Queue(Part.Box, Matrix4x4.Identity, localToWorld, color, unlit); break;
+            case Primitive.Plane: Queue(Part.Plane, Matrix4x4.Identity, localToWorld, color, unlit); break;
+            case Primitive.Sphere: Queue(coarse ? Part.SphereCoarse : Part.Sphere, Matrix4x4.Identity, localToWorld, color, unlit); break;
+            case Primitive.Cylinder: Queue(coarse ? Part.CylinderCoarse : Part.Cylinder, Matrix4x4.Identity, localToWorld, color, unlit); break;
             case Primitive.Capsule:
-                Draw(_capsuleBody, _capsuleBodyFix, localToWorld);
-                Draw(_sphere, _capsuleTopFix, localToWorld);
-                Draw(_sphere, _capsuleBottomFix, localToWorld);
+                var sphere = coarse ? Part.SphereCoarse : Part.Sphere;
+                Queue(coarse ? Part.CapsuleBodyCoarse : Part.CapsuleBody, Matrix4x4.Identity, localToWorld, color, unlit);
+                Queue(sphere, CapsuleTop, localToWorld, color, unlit);
+                Queue(sphere, CapsuleBottom, localToWorld, color, unlit);
                 break;
         }
     }
 
-    private void Draw(Mesh mesh, Matrix4x4 part, Matrix4x4 localToWorld)
+    /// <summary>Draws everything queued, multiplied by <paramref name="tint"/> (its alpha makes shapes see-through), and empties the queues.</summary>
+    public void Flush(Raylib_cs.Color tint)
     {
-        var model = RaylibSpace.ToRaylib(part * localToWorld);
-        // raylib's matrices are column-vector: the transpose of System.Numerics' row-vector form.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        for (var i = 0; i < PartCount; i++)
+        {
+            if (_counts[i] == 0) continue;
+            fixed (Matrix4x4* transforms = _queued[i]) Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, _counts[i]);
+            _counts[i] = 0;
+        }
     }
 
-    /// <summary>raylib builds some meshes from their base (the cylinder stands on y = 0): move every one onto its centre.</summary>
-    private static (Mesh, Matrix4x4) Centred(Mesh mesh)
+    private void Queue(Part part, Matrix4x4 offset, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit)
+    {
+        var i = (int)part;
+        if (_counts[i] == _queued[i].Length) Array.Resize(ref _queued[i], _queued[i].Length * 2);
+        _queued[i][_counts[i]++] = Instance(_fixes[i] * offset * localToWorld, color, unlit);
+    }
+
+    /// <summary>
+    /// One instance as the lit shader reads it: the model matrix in raylib's column-vector form, with
+    /// the colour and the unlit switch riding in its bottom row, which an affine pose leaves as 0, 0, 0, 1.
+    /// </summary>
+    internal static Matrix4x4 Instance(Matrix4x4 meshToWorld, Raylib_cs.Color color, bool unlit)
+    {
+        var m = RaylibSpace.ToRaylib(meshToWorld);
+        m.M14 = color.R / 255f;
+        m.M24 = color.G / 255f;
+        m.M34 = color.B / 255f;
+        m.M44 = unlit ? 2 : 1;
+        // raylib's matrices are column-vector: the transpose of System.Numerics' row-vector form.
+        return Matrix4x4.Transpose(m);
+    }
+
+    /// <summary>raylib builds some meshes from their base (the cylinder stands on y = 0): every one is moved onto its centre.</summary>
+    private void Load(Part part, Mesh mesh)
     {
         var box = Raylib.GetMeshBoundingBox(mesh);
-        return (mesh, Matrix4x4.CreateTranslation(-(box.Min + box.Max) / 2));
+        _meshes[(int)part] = mesh;
+        _fixes[(int)part] = Matrix4x4.CreateTranslation(-(box.Min + box.Max) / 2);
     }
 
     public void Dispose()
     {
-        foreach (var mesh in new[] { _box, _sphere, _cylinder, _capsuleBody, _plane }) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
         // The default material's maps are ours to free; its shader belongs to the LitShader.
         Raylib.MemFree(_material.Maps);
     }

@@ -22,6 +22,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<(Component Item, Vector3 Screen)> _flat = new();
     private readonly Texture2D _particle;
 
+    /// <summary>Shapes smaller than this on screen, in pixels across, use the coarse meshes: their facets cannot be seen.</summary>
+    public const float CoarseBelowPixels = 48;
+
     public RaylibRenderer(FontAtlas font)
     {
         _font = font;
@@ -54,7 +57,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var camera = Camera.Current(world);
         if (camera != null)
         {
-            Draw3D(world, camera);
+            Draw3D(world, camera, screen);
             DrawFlat(camera, screen);
         }
         _ui.Draw(world, screen.Y);
@@ -71,15 +74,17 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
-    private void Draw3D(World world, Camera camera)
+    private void Draw3D(World world, Camera camera, Vector2 screen)
     {
         var t = camera.Transform;
         var view = RaylibSpace.ToRaylib(camera);
-        var eye = view.Position;
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), eye);
+        _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), view.Position);
 
+        var eye = t.Position;
+        var forward = t.Forward;
+        var pixelsPerUnitAtOne = screen.Y / 2 / MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2);
         _transparent.Clear();
         foreach (var m in _scene.Meshes)
         {
@@ -87,24 +92,34 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (color.A <= 0) continue;
             if (color.A < 1)
             {
-                _transparent.Add((Vector3.DistanceSquared(m.Transform.Position, t.Position), m));
+                _transparent.Add((Vector3.DistanceSquared(m.Transform.Position, eye), m));
                 continue;
             }
-            DrawMesh(m);
+            Queue(m, eye, forward, pixelsPerUnitAtOne);
         }
+        _meshes.Flush(Raylib_cs.Color.White);
         // See-through shapes last and farthest first, so what is behind them shows.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (_, m) in _transparent) DrawMesh(m);
+        foreach (var (_, m) in _transparent)
+        {
+            Queue(m, eye, forward, pixelsPerUnitAtOne);
+            _meshes.Flush(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, RaylibSpace.ToRaylib(m.Material.Color).A));
+        }
 
         foreach (var line in _scene.Lines) DrawLine(line);
         DrawParticles(view);
         Raylib.EndMode3D();
     }
 
-    private void DrawMesh(MeshRenderer m)
+    /// <summary>Queues a shape, with the coarse mesh when it covers fewer than <see cref="CoarseBelowPixels"/> on screen.</summary>
+    private void Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
     {
-        _shader.SetUnlit(m.Material.Unlit);
-        _meshes.Draw(m.Primitive, m.Transform.LocalToWorld, RaylibSpace.ToRaylib(m.Material.Color));
+        var pose = m.Transform.LocalToWorld;
+        var size = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(),
+            MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
+        var depth = Vector3.Dot(pose.Translation - eye, forward);
+        var coarse = depth > 0 && size * pixelsPerUnitAtOne / depth < CoarseBelowPixels;
+        _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, coarse);
     }
 
     private static void DrawLine(LineRenderer line)
