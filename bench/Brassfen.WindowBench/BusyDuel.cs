@@ -3,7 +3,7 @@ using Brassfen.Battle;
 using Brassfen.Desktop.Hosting;
 using Brassfen.Engine;
 using Brassfen.Flow;
-using Brassfen.Scenes;
+using Brassfen.Hosting;
 
 namespace Brassfen.WindowBench;
 
