@@ -35,7 +35,7 @@ public static class CourseScene
         var list = new List<SceneObject>();
         foreach (var r in world.Roots)
             if (r.Scene == DuelScene.BuildIndex && r.Name is not ("Canvas" or "MenuCamera")) list.Add(r);
-        foreach (var name in (string[])["WordPanel", "PlayerHealthBar", "EnemyHealthBar", "RisingScoresPool"])
+        foreach (var name in (string[])["WordPanel", "PlayerHealthBar", "EnemyHealthBar", "BattleLayer"])
             if (world.Find(name) is { } obj) list.Add(obj);
         return list;
     }
