@@ -35,6 +35,7 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
+            if (value && this is MeshCollider) throw new InvalidOperationException("a mesh collider cannot be a trigger");
             if (_isTrigger == value) return;
             _isTrigger = value;
             Refresh();
@@ -58,7 +59,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => Body?.Owner;
 
     /// <summary>True while the shape takes part in the simulation and in queries.</summary>
-    internal bool InSimulation => _shape?.RigidBody != null;
+    internal virtual bool InSimulation => _shape?.RigidBody != null;
 
     internal RigidBodyShape? Shape => _shape;
 

@@ -182,12 +182,21 @@ internal sealed class PhysicsBody
     public Collider? FindCollider(ulong shapeId)
     {
         foreach (var c in Colliders)
-            if (c.Shape is { } s && s.ShapeId == shapeId && s.RigidBody == Jitter) return c;
+        {
+            if (c is MeshCollider mesh ? mesh.Owns(shapeId, Jitter) : c.Shape is { } s && s.ShapeId == shapeId && s.RigidBody == Jitter)
+                return c;
+        }
         return null;
     }
 
     private void AddShape(Collider c)
     {
+        if (c is MeshCollider mesh)
+        {
+            foreach (var t in mesh.Triangles())
+                if (t.RigidBody == null) Jitter!.AddShape(t, MassInertiaUpdateMode.Preserve);
+            return;
+        }
         var shape = c.ShapeFor(this);
         if (shape.RigidBody != null) return;
         Jitter!.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -196,6 +205,12 @@ internal sealed class PhysicsBody
 
     private void RemoveShape(Collider c)
     {
+        if (c is MeshCollider mesh)
+        {
+            foreach (var t in mesh.BuiltTriangles)
+                if (t.RigidBody == Jitter) Jitter!.RemoveShape(t, MassInertiaUpdateMode.Preserve);
+            return;
+        }
         var shape = c.Shape;
         if (shape == null || shape.RigidBody != Jitter) return;
         _physics.ShapeRemoving(c);

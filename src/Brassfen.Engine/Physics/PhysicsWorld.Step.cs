@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
         if (_world == null) return;
 
         for (var i = 0; i < _active.Count; i++) BeforeStep(_active[i], deltaTime);
+        SyncJoints();
         _world.Step(deltaTime, multiThread: false);
         for (var i = 0; i < _active.Count; i++) AfterStep(_active[i]);
         UpdateTriggers();

@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
     internal void Attach(Collider c)
     {
         if (c.Body != null) return;
-        var rb = FindRigidbody(c);
+        var rb = c is MeshCollider ? null : FindRigidbody(c); // triangles are scenery: always static
         if (rb != null)
         {
             rb.Body.AddCollider(c);
