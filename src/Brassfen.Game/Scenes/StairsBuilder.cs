@@ -15,7 +15,7 @@ public static class StairsBuilder
     public static LevelEnding Build(World world, Transform parent, Vector3 at, int amount = 50)
     {
         var obj = world.CreateObject("LevelEnding", parent);
-        obj.Tag = UpdateProgressBar.MarkerTag;
+        obj.Tag = UpdateProgressBar.EndTag;
         obj.Transform.LocalPosition = at;
         var stairs = obj.AddComponent<LevelEnding>();
         stairs.amount = amount;

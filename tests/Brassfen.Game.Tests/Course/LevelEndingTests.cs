@@ -10,7 +10,7 @@ public sealed class LevelEndingTests
 {
     private const int PlayerLayer = CourseLayout.PlayerLayer;
 
-    private static LevelEnding Stairs(CourseRig rig, Func<float>? chance = null, int amount = 50)
+    private static LevelEnding Stairs(HubRig rig, Func<float>? chance = null, int amount = 50)
     {
         var stairs = rig.Build(() =>
         {
@@ -23,7 +23,7 @@ public sealed class LevelEndingTests
     }
 
     /// <summary>A contact with a step from a player object at the given height.</summary>
-    private static Collision From(CourseRig rig, float y)
+    private static Collision From(HubRig rig, float y)
     {
         var obj = rig.World.CreateObject("Rider");
         obj.Layer = PlayerLayer;
@@ -34,7 +34,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void WithEveryDrawAtOrAbove07_StepsCount1To49_The49Repeats_AndTheWallCarries50()
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig, () => 0.7f);
 
         var amounts = stairs.multipls.Select(s => s.multiplyAmount).ToArray();
@@ -48,7 +48,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void Heights_LowerMultiplierIsTaller_EqualKeepsTheTemplate_AndEachStepSitsOnTopOfAndInFrontOfTheLast()
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig, () => 0.7f);
         var template = StairsBuilder.StepScale;
         var steps = stairs.multipls;
@@ -74,7 +74,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void RandomDraws_KeepEveryMultiplierWithinFiveBelowAndFourAboveItsPass_NeverBelowOne()
     {
-        using var rig = new CourseRig(seed: 7);
+        using var rig = new HubRig(seed: 7);
         var stairs = Stairs(rig, () => 0.2f);
         for (var i = 0; i < 50; i++)
             Assert.InRange(stairs.multipls[i].multiplyAmount, Math.Max(i - 5, 1), Math.Min(i + 4, 48));
@@ -83,7 +83,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void Palette_WalksTheHue_OneShiftAStep()
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig);
         var shift = 0.2f * 0.02f;
         for (var i = 0; i < 50; i++)
@@ -101,7 +101,7 @@ public sealed class LevelEndingTests
     [InlineData(1f, true)] // on top
     public void OnlyAContactFromAbove_ClaimsTheStep_AndWinsWithItsMultiplier(float dy, bool claims)
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig, () => 0.7f);
         rig.Play();
         var step = stairs.multipls[3];
@@ -122,7 +122,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void TwoStepsTouchedInOneFrame_BothSetTheMultiplier_OnlyTheLastFinishes_TheOtherNeverBlinks()
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig, () => 0.7f);
         rig.Play();
         var (first, second) = (stairs.multipls[2], stairs.multipls[6]);
@@ -149,7 +149,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void AContactAfterTheLevelEnded_ClaimsNothing()
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig, () => 0.7f);
         var step = stairs.multipls[1];
         step.OnCollisionEnter(From(rig, 50)); // on the menu: no level is being played
@@ -161,7 +161,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void SetUp_UndoesTheStepsStretch_OnItsLabel()
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig, () => 0.7f, amount: 3);
         var step = stairs.multipls[0];
         step.Transform.LocalScale = new Vector3(2, 0.5f, 4);
@@ -172,7 +172,7 @@ public sealed class LevelEndingTests
     [Fact]
     public void ARiderDroppedOntoAStep_ClaimsIt_ThroughTheRealContact()
     {
-        using var rig = new CourseRig();
+        using var rig = new HubRig();
         var stairs = Stairs(rig, () => 0.7f, amount: 3);
         rig.Play();
         var target = stairs.multipls[1];
