@@ -18,7 +18,10 @@ public sealed class LevelWinRows : Component
 
     protected override void OnEnable()
     {
-        if (GameManager.Instance is { } game) levelCoins.Text = GameManager.Decimal(game.currentLevelCoins);
+        var game = GameManager.Instance;
+        // A course's stairs pay before the level ends: the page then opens on that payment's figures.
+        if (game is { lvlMultiplier: > 0 }) return;
+        if (game != null) levelCoins.Text = GameManager.Decimal(game.currentLevelCoins);
         foreach (var row in unpaid) row.Text = NoValue;
         nextLevelButton.SetActive(true);
     }
