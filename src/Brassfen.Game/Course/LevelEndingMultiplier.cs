@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Brassfen.Engine;
@@ -42,7 +41,7 @@ public sealed class LevelEndingMultiplier : Component, ICollisionHandler
     /// <summary>Claims the multiplier without the test, for scene bindings.</summary>
     public void Collision() => StartSequence(BlinkColor());
 
-    private IEnumerator BlinkColor()
+    private IEnumerator<Wait?> BlinkColor()
     {
         var game = GameManager.Instance!;
         if (game.gameOver) yield break;

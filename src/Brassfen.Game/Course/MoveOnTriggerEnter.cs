@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Brassfen.Engine;
 
@@ -32,7 +31,7 @@ public sealed class MoveOnTriggerEnter : Component, ITriggerHandler
 
     public void OnTriggerExit(Collider other) { }
 
-    private IEnumerator MoveToTarget(Transform go, Transform t)
+    private IEnumerator<Wait?> MoveToTarget(Transform go, Transform t)
     {
         while (true)
         {
