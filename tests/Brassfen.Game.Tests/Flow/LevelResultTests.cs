@@ -260,4 +260,29 @@ public class LevelResultTests
         Assert.Equal((GameManager.PageState.Play, false), (game.CurrentPage, game.gameOver));
         Assert.Equal(["R"], LetterManager.Instance!.SelectedLetters.Select(l => l.Value));
     }
+
+    [Fact]
+    public void DevelopmentKeys_OutsidePlay_OnlyTheCoinKeyActs()
+    {
+        using var duel = new DuelFixture(development: true);
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        void PressAll()
+        {
+            duel.Input.TapKey(Key.V).TapKey(Key.R).TapKey(Key.C);
+            duel.Input.Press(new System.Numerics.Vector2(540, 1500), PointerButton.Secondary).Release(PointerButton.Secondary);
+            duel.Host.RunUntil(() => duel.Input.Pending == 0, 20);
+            duel.Host.Step();
+        }
+
+        PressAll(); // on the main menu
+        Assert.Equal((GameManager.PageState.MainMenu, 110), (game.CurrentPage, game.player.coins));
+        Assert.Contains(game.coinImages, c => c.ActiveSelf);
+        Assert.Equal(1, duel.Log.Breaks);
+
+        game.StartGame();
+        PressAll(); // during the countdown
+        Assert.Equal((GameManager.PageState.Play, true, 120), (game.CurrentPage, game.gameOver, game.player.coins));
+        Assert.DoesNotContain(duel.Analytics.Events, e => e.StartsWith("finished", StringComparison.Ordinal));
+    }
 }
