@@ -17,7 +17,7 @@ public static class SandboxLayout
 
     public static readonly Vector3 CharacterStart = new(-3, 1.02f, -3);
     public static readonly Vector3 Drag = new(8, 0, 8);
-    public static readonly Vector3 SnakePost = new(-6.5f, 0.3f, -7);
+    public static readonly Vector3 SnakePost = new(-4.5f, 0.3f, -7);
     public const int SnakeSegments = 10;
     public const float SnakeGap = 0.36f; // compared with squared distances: segments stay 0.6 apart
     public const float SnakeFollow = 25;
