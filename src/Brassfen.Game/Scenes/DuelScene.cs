@@ -87,6 +87,7 @@ public static class DuelScene
         hub.AddComponent<PlayLevelLabel>().Bind(ui.PlayLevelText, player);
         var opponent = OpponentBuilder.Build(world, battle.Spawner.Transform.Parent!);
         var hints = HintBuilder.Build(world, ui, wheel, player);
+        LevelWinPageBuilder.Build(world, ui.LevelWin, player);
         EffectsBuilder.Build(world, ui, menuCamera, playerCastle.Transform, enemyCastle.Transform);
 
         environments.player = player;

@@ -16,6 +16,7 @@ public static class HintBuilder
         var panel = ui.WordPanel.Transform;
         var rowWidth = HintLayout.SlotCount * HintLayout.SlotSize + (HintLayout.SlotCount - 1) * HintLayout.SlotGap;
         var row = Rect(world, "HintRow", panel, Center, new Vector2(rowWidth, HintLayout.SlotSize), HintLayout.Row);
+        row.AddComponent<CenteredRow>().spacing = HintLayout.SlotSize + HintLayout.SlotGap;
         var slots = new List<HintLetter>();
         for (var i = 0; i < HintLayout.SlotCount; i++)
         {
@@ -58,9 +59,6 @@ public static class HintBuilder
         var face = Image(world, "HintButton", panel, Center, size, HintLayout.HintButton, Palette.Cream, Sprite.Circle, raycast: true);
         face.Outline = Palette.GoldDark;
         var button = face.SceneObject.AddComponent<Button>();
-        var look = face.SceneObject.AddComponent<LockedLook>();
-        look.button = button;
-        look.image = face;
         var s = HintLayout.HintButtonSize;
         Image(world, "Glow", face.Transform, Center, new Vector2(s * 0.5f), new Vector2(0, s * 0.1f), Palette.Gold, Sprite.Circle);
         Image(world, "Base", face.Transform, Center, new Vector2(s * 0.22f, s * 0.16f), new Vector2(0, -s * 0.2f), Palette.StoneDark,
@@ -71,6 +69,7 @@ public static class HintBuilder
         Image(world, "Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(30, 0), Palette.Gold, Sprite.Coin);
         var price = Label(world, "Price", pill.Transform, new Vector2(0.6f, 0.5f), new Vector2(s * 0.5f, 50), Vector2.Zero, "0", 38,
             Palette.White);
+        face.SceneObject.AddComponent<LockedLook>().button = button; // last, so it takes in every graphic above
         return new HintButtonParts(button, price);
     }
 
@@ -81,11 +80,13 @@ public static class HintBuilder
         var face = Image(world, "ShuffleButton", panel, Center, new Vector2(s), HintLayout.ShuffleButton, Palette.PlayerBlue,
             Sprite.Circle, raycast: true);
         face.Outline = Color.Hex(0xFFFFFF, 0.6f);
-        var right = Image(world, "ArrowRight", face.Transform, Center, new Vector2(s * 0.52f, s * 0.24f), new Vector2(s * 0.04f, s * 0.13f),
+        // The arrow sprite points up its rectangle: tall rectangles turned a quarter either way.
+        var right = Image(world, "ArrowRight", face.Transform, Center, new Vector2(s * 0.24f, s * 0.5f), new Vector2(s * 0.04f, s * 0.13f),
             Palette.White, Sprite.Arrow);
-        var left = Image(world, "ArrowLeft", face.Transform, Center, new Vector2(s * 0.52f, s * 0.24f), new Vector2(-s * 0.04f, -s * 0.13f),
+        var left = Image(world, "ArrowLeft", face.Transform, Center, new Vector2(s * 0.24f, s * 0.5f), new Vector2(-s * 0.04f, -s * 0.13f),
             Palette.White, Sprite.Arrow);
-        left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI); // the sprite points right
+        right.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        left.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         return face.SceneObject.AddComponent<Button>();
     }
 

@@ -93,7 +93,7 @@ public static class HubPages
 
     private static LevelWinParts LevelWinPage(World world, Transform root)
     {
-        var (page, p) = ResultPage(world, root, "LevelwinCanvas", new Vector2(900, 1220), new Vector2(0, 240), "VICTORY!", -100,
+        var (page, p) = ResultPage(world, root, "LevelwinCanvas", new Vector2(900, 1500), new Vector2(0, 100), "VICTORY!", -100,
             Palette.Gold);
         UiText Row(string caption, float y, Color color)
         {

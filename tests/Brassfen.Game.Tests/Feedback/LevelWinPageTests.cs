@@ -103,4 +103,46 @@ public class LevelWinPageTests
         Assert.Equal(90, part.LocalEulerAngles.Z, 3);
         Assert.False(frame.parts[1].SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void WinningLevelOne_ThePageShowsLevelTwo_ItsSteps_AndTheMeadowThenTheDunes_ClearOfTheCoinRowsAndButtons()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        duel.StartDuel();
+        duel.Scene.Game.LevelFinish(true);
+        duel.Host.Step(2);
+
+        var win = duel.Scene.Ui.LevelWin.GetComponent<LevelWinPage>()!;
+        Assert.Equal("Level 2", win.levelText.Text);
+        Assert.Equal([1f, 0, 0, 0], win.fillImages.Select(f => f.FillAmount));
+        Assert.Equal([false, true, false, false], win.particles.Select(p => p.ActiveInHierarchy));
+        Assert.Equal(("Meadow", "Dunes"), (win.currentLevelImage.Shown!.Name, win.nextLevelImage.Shown!.Name));
+
+        // What the journey draws keeps clear of the rows, the bar and the buttons already on the panel.
+        var panel = duel.Scene.Ui.LevelWin.Transform.Find("Panel")!;
+        var journey = new[] { win.levelText.Transform, win.currentLevelImage.Transform, win.nextLevelImage.Transform }
+            .Concat(win.fillImages.Select(f => f.Transform.Parent!)).Select(t => (RectTransform)t).ToList();
+        var others = panel.Children.OfType<RectTransform>()
+            .Where(t => t.SceneObject.ActiveInHierarchy && t.Find("Caption") != null || t.SceneObject.GetComponent<UiText>() != null
+                || t.SceneObject.GetComponent<MovingMultiply>() != null)
+            .Where(t => !journey.Contains(t) && t.SceneObject.Name != "Title").ToList();
+        Assert.True(others.Count >= 8, string.Join(", ", others.Select(o => o.SceneObject.Name)));
+        foreach (var j in journey)
+        foreach (var o in others)
+            Assert.False(Overlap(ScreenRect(j), ScreenRect(o)), $"{j.SceneObject.Name} overlaps {o.SceneObject.Name}");
+        Assert.All(journey, j => Assert.True(Inside(ScreenRect(j), ScreenRect((RectTransform)panel)), j.SceneObject.Name));
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenRect(RectTransform r)
+    {
+        var (min, size) = r.Rect;
+        return (UiSystem.LocalToScreen(r, min), UiSystem.LocalToScreen(r, min + size));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static bool Inside((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X >= b.Min.X && a.Min.Y >= b.Min.Y && a.Max.X <= b.Max.X && a.Max.Y <= b.Max.Y;
 }

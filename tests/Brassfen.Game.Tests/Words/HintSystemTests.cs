@@ -141,6 +141,29 @@ public class HintSystemTests
     }
 
     [Fact]
+    public void AHint_ShowsASlotALetter_CentredAboveTheWordPanel_ClearOfTheTracedWordAndTheTiles()
+    {
+        using var rig = new Rig("STONE");
+        rig.Buy();
+        var shown = rig.Hints.hintLetters.Where(l => l.SceneObject.ActiveSelf).Select(l => Box(l.SceneObject)).ToList();
+        Assert.Equal(5, shown.Count);
+        Assert.Equal(540, (shown[0].Min.X + shown[^1].Max.X) / 2, 1f);
+        var panelTop = Box(rig.Duel.Scene.Ui.WordPanel).Max.Y;
+        Assert.All(shown, s => Assert.True(s.Min.Y >= panelTop, "a slot hangs over the word panel"));
+        var keepClear = rig.Wheel.Manager.letters.Where(l => l.SceneObject.ActiveSelf).Select(l => l.SceneObject)
+            .Append(rig.Wheel.Manager.playedWord.SceneObject).Append(rig.Duel.Scene.Hints.HintButton.SceneObject);
+        foreach (var other in keepClear.Select(Box))
+            Assert.DoesNotContain(shown, s => s.Min.X < other.Max.X && other.Min.X < s.Max.X && s.Min.Y < other.Max.Y && other.Min.Y < s.Max.Y);
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(Brassfen.Engine.SceneObject o)
+    {
+        var r = (Brassfen.Engine.RectTransform)o.Transform;
+        var (min, size) = r.Rect;
+        return (Brassfen.Engine.UiSystem.LocalToScreen(r, min), Brassfen.Engine.UiSystem.LocalToScreen(r, min + size));
+    }
+
+    [Fact]
     public void NoWordsLeft_RefusesThePurchaseWithALogLineAndChargesNothing()
     {
         using var rig = new Rig("QXZJ");
