@@ -12,7 +12,7 @@ public sealed partial class GameManager
         player.tutorialPlayed = true;
         menuCamera.SetActive(true);
         gameOver = true;
-        OnLevelEnd?.Invoke();
+        LevelEndHandlers.Raise();
         Services.Analytics.LevelFinished(Decimal(player.level), win, player.level);
         if (win)
         {
@@ -23,12 +23,12 @@ public sealed partial class GameManager
             levelFailCounter = 0;
             player.tutorialPlayed = true;
             player.level = Saturating(player.level, 1);
-            OnLevelWin?.Invoke();
+            LevelWinHandlers.Raise();
             SetPageState(PageState.LevelWin);
         }
         else
         {
-            OnLevelFail?.Invoke();
+            LevelFailHandlers.Raise();
             Services.Haptics.Play(HapticPreset.Failure);
             player.failCounter = Saturating(player.failCounter, 1);
             SetPageState(PageState.GameOver);
@@ -55,7 +55,7 @@ public sealed partial class GameManager
         if (amount > 0) currentLevelCoins = Saturating(currentLevelCoins, amount);
         player.coins = Saturating(player.coins, amount);
         coinsText.Text = Decimal(player.coins);
-        OnCollectCoin?.Invoke();
+        CollectCoinHandlers.Raise();
         if (gameOver) Services.Haptics.Play(HapticPreset.RigidImpact);
     }
 

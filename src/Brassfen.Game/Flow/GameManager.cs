@@ -21,12 +21,16 @@ public sealed partial class GameManager : Component
 
     public static GameManager? Instance { get; private set; }
 
-    public static event GameDelegate? OnNextLevel;
-    public static event GameDelegate? OnPrepareLevel;
-    public static event GameDelegate? OnLevelWin;
-    public static event GameDelegate? OnLevelEnd;
-    public static event GameDelegate? OnLevelFail;
-    public static event GameDelegate? OnCollectCoin;
+    // Each event keeps its handlers in a list that does not allocate as troops come and go.
+    private static readonly HandlerList NextLevelHandlers = new(), PrepareLevelHandlers = new(), LevelWinHandlers = new(),
+        LevelEndHandlers = new(), LevelFailHandlers = new(), CollectCoinHandlers = new();
+
+    public static event GameDelegate? OnNextLevel { add => NextLevelHandlers.Add(value); remove => NextLevelHandlers.Remove(value); }
+    public static event GameDelegate? OnPrepareLevel { add => PrepareLevelHandlers.Add(value); remove => PrepareLevelHandlers.Remove(value); }
+    public static event GameDelegate? OnLevelWin { add => LevelWinHandlers.Add(value); remove => LevelWinHandlers.Remove(value); }
+    public static event GameDelegate? OnLevelEnd { add => LevelEndHandlers.Add(value); remove => LevelEndHandlers.Remove(value); }
+    public static event GameDelegate? OnLevelFail { add => LevelFailHandlers.Add(value); remove => LevelFailHandlers.Remove(value); }
+    public static event GameDelegate? OnCollectCoin { add => CollectCoinHandlers.Add(value); remove => CollectCoinHandlers.Remove(value); }
 
     public SceneObject TapToPlay = null!;
     public SceneObject skipLevelButton = null!;
@@ -119,7 +123,7 @@ public sealed partial class GameManager : Component
                 MainMenuCanvas.SetActive(true);
                 if (!prepare)
                 {
-                    OnPrepareLevel?.Invoke();
+                    PrepareLevelHandlers.Raise();
                     prepare = true;
                 }
                 TapToPlay.SetActive(true);
@@ -161,7 +165,7 @@ public sealed partial class GameManager : Component
         countDownText.Text = "DUEL";
         gameOver = false;
         currentLevelCoins = 0;
-        OnNextLevel?.Invoke();
+        NextLevelHandlers.Raise();
         yield return Wait.Seconds(0.5f);
         countDownText.SceneObject.SetActive(false);
     }
@@ -185,7 +189,7 @@ public sealed partial class GameManager : Component
 
     public void LevelFailed() => player.failCounter = Saturating(player.failCounter, 1);
 
-    public void Prepare() => OnPrepareLevel?.Invoke();
+    public void Prepare() => PrepareLevelHandlers.Raise();
 
     internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
