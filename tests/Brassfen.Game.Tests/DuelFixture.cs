@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Security.Cryptography;
 using Brassfen.Engine;
 using Brassfen.Scenes;
 using Brassfen.TestSupport;
@@ -17,10 +18,11 @@ public sealed class DuelFixture : IDisposable
     public readonly ScriptedInput Input = new();
     public DuelParts Scene { get; private set; } = null!;
 
-    public DuelFixture(int seed = 1, Action<string>? prepareDataDirectory = null, string? assetFolder = null, bool development = false)
+    public DuelFixture(int seed = 1, Action<string>? prepareDataDirectory = null, string? assetFolder = null, bool development = false,
+        RandomNumberGenerator? randomBytes = null)
     {
         prepareDataDirectory?.Invoke(DataDirectory);
-        var services = Services.Headless(DataDirectory, development);
+        var services = Services.Headless(DataDirectory, development, randomBytes);
         World = new World(services, seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);

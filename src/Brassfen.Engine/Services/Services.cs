@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Brassfen.Engine;
 
 /// <summary>What the world offers beyond scene objects: log, preferences, files, analytics, haptics, audio, sleep.</summary>
@@ -13,11 +15,21 @@ public sealed class Services : IDisposable
     /// <summary>The persistent data folder; exists.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>Where shuffles draw their random bytes: the system's strong source unless a headless run
+    /// hands in a seeded one to replay the same game. The services dispose it.</summary>
+    public RandomNumberGenerator RandomBytes
+    {
+        get => _randomBytes ??= RandomNumberGenerator.Create();
+        init => _randomBytes = value;
+    }
+
+    private RandomNumberGenerator? _randomBytes;
+
     /// <summary>A development run (--dev): the development keys work and trace lines reach the console.</summary>
     public bool Development { get; init; }
 
     /// <summary>In-memory fakes and a throwaway data folder: for tests and previews.</summary>
-    public static Services Headless(string? dataDirectory = null, bool development = false)
+    public static Services Headless(string? dataDirectory = null, bool development = false, RandomNumberGenerator? randomBytes = null)
     {
         var dir = dataDirectory ?? Directory.CreateTempSubdirectory("brassfen-").FullName;
         Directory.CreateDirectory(dir);
@@ -31,13 +43,14 @@ public sealed class Services : IDisposable
             Sleeper = new RecordingSleeper(),
             DataDirectory = dir,
             Development = development,
+            RandomBytes = randomBytes ?? RandomNumberGenerator.Create(),
         };
     }
 
     /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl.
     /// <paramref name="errors"/>: see <see cref="DevLog"/>.</summary>
     public static Services ForDataDirectory(string dataDirectory, TextWriter console, IHaptics haptics, IAudio audio,
-        bool development = false, TextWriter? errors = null)
+        bool development = false, TextWriter? errors = null, RandomNumberGenerator? randomBytes = null)
     {
         var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"), traceToConsole: development, errors);
         return new Services
@@ -49,10 +62,16 @@ public sealed class Services : IDisposable
             Audio = audio,
             Sleeper = new ThreadSleeper(),
             DataDirectory = dataDirectory,
+            RandomBytes = randomBytes ?? RandomNumberGenerator.Create(),
             Development = development,
         };
     }
 
-    /// <summary>Closes the log's file; the haptics and audio handed to <see cref="ForDataDirectory"/> stay their owner's to dispose.</summary>
-    public void Dispose() => (Log as IDisposable)?.Dispose();
+    /// <summary>Closes the log's file and the random-byte source; the haptics and audio handed to
+    /// <see cref="ForDataDirectory"/> stay their owner's to dispose.</summary>
+    public void Dispose()
+    {
+        (Log as IDisposable)?.Dispose();
+        _randomBytes?.Dispose();
+    }
 }

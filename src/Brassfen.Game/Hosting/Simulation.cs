@@ -19,9 +19,10 @@ public static class Simulation
     /// <param name="errors">Receives what the game could not log to its file (an unwritable data folder); nothing when not given.</param>
     public static int Run(SimulationOptions options, TextWriter output, TextWriter? errors = null)
     {
-        // The report owns standard output, so the game's log lines go to brassfen.log only.
+        // The report owns standard output, so the game's log lines go to brassfen.log only. The tile
+        // shuffle draws from a crypto source; a seeded one makes the run repeatable.
         using var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new RecordingHaptics(), new SilentAudio(),
-            errors: errors);
+            errors: errors, randomBytes: new SeededBytes(new Random(options.Seed)));
         using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
         GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true, options.Scene), options.AssetFolder, options.Skill);
         var host = new HeadlessHost(world, options.FrameTime);
@@ -33,10 +34,6 @@ public static class Simulation
         GameManager.OnLevelWin += won;
         GameManager.OnLevelFail += lost;
         LetterManager.OnPlayerMadeWord += counted;
-        // The tile shuffle draws from a crypto source of its own; a seeded one makes the run repeatable.
-        var shuffleBytes = new Random(options.Seed);
-        var cryptoShuffle = QuellinUtils.CreateGenerator;
-        QuellinUtils.CreateGenerator = () => new SeededBytes(shuffleBytes);
         try
         {
             var reports = new List<LevelReport>();
@@ -75,7 +72,6 @@ public static class Simulation
         }
         finally
         {
-            QuellinUtils.CreateGenerator = cryptoShuffle;
             GameManager.OnLevelWin -= won;
             GameManager.OnLevelFail -= lost;
             LetterManager.OnPlayerMadeWord -= counted;

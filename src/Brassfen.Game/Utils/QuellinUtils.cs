@@ -2,16 +2,13 @@ using System.Security.Cryptography;
 
 namespace QuellinGames.Utils;
 
-/// <summary>In-place shuffles driven by a cryptographically strong byte source.</summary>
+/// <summary>In-place shuffles driven by a random-byte source (the world's, in the game: a strong one unless a
+/// headless run seeds it).</summary>
 public static class QuellinUtils
 {
-    /// <summary>Source of random bytes; replaceable so tests can script the draws.</summary>
-    internal static Func<RandomNumberGenerator> CreateGenerator = RandomNumberGenerator.Create;
-
     /// <summary>Permutes the list in place; every order is equally likely.</summary>
-    public static void Shuffle<T>(IList<T> list)
+    public static void Shuffle<T>(IList<T> list, RandomNumberGenerator rng)
     {
-        using var rng = CreateGenerator();
         var n = list.Count;
         while (n > 1)
         {
@@ -22,7 +19,7 @@ public static class QuellinUtils
     }
 
     /// <summary>Permutes the array in place; every order is equally likely.</summary>
-    public static void Shuffle<T>(T[] array) => Shuffle((IList<T>)array);
+    public static void Shuffle<T>(T[] array, RandomNumberGenerator rng) => Shuffle((IList<T>)array, rng);
 
     /// <summary>
     /// A uniform integer in [0, n): one byte with rejection while n fits in a byte, as the wheel's few

@@ -38,7 +38,7 @@ public sealed partial class LetterManager
         // A shuffle that happens to keep every tile in place would look like a dead button.
         for (var tries = 0; tries < 10; tries++)
         {
-            QuellinUtils.Shuffle(letters);
+            QuellinUtils.Shuffle(letters, Services.RandomBytes);
             ActiveOrder(_orderAfter);
             if (!_orderAfter.SequenceEqual(_orderBefore)) break;
         }
@@ -57,7 +57,7 @@ public sealed partial class LetterManager
 
     public void PositionLetters()
     {
-        QuellinUtils.Shuffle(letters);
+        QuellinUtils.Shuffle(letters, Services.RandomBytes);
         PlaceLetters();
     }
 

@@ -3,17 +3,9 @@ using QuellinGames.Utils;
 
 namespace Brassfen.Game.Tests.Utils;
 
-[Collection("static game state")]
-public class ShuffleTests : IDisposable
+public class ShuffleTests
 {
-    public void Dispose() => QuellinUtils.CreateGenerator = RandomNumberGenerator.Create;
-
-    private static ScriptedBytes Script(params byte[] bytes)
-    {
-        var rng = new ScriptedBytes(bytes);
-        QuellinUtils.CreateGenerator = () => rng;
-        return rng;
-    }
+    private static ScriptedBytes Script(params byte[] bytes) => new(bytes);
 
     [Theory]
     [InlineData(0)]
@@ -22,7 +14,7 @@ public class ShuffleTests : IDisposable
     {
         var rng = Script();
         var list = Enumerable.Range(0, count).ToList();
-        QuellinUtils.Shuffle(list);
+        QuellinUtils.Shuffle(list, rng);
         Assert.Equal(Enumerable.Range(0, count), list);
         Assert.Equal(0, rng.Draws);
     }
@@ -35,7 +27,7 @@ public class ShuffleTests : IDisposable
     {
         var rng = Script(bytes);
         var array = new[] { "a", "b" };
-        QuellinUtils.Shuffle(array);
+        QuellinUtils.Shuffle(array, rng);
         Assert.Equal(expected, array);
         Assert.Equal(draws, rng.Draws);
     }
@@ -46,7 +38,7 @@ public class ShuffleTests : IDisposable
         // n = 7: 252..255 rejected; 251 % 7 = 6 keeps the last element, then the rest draw 0.
         var rng = Script(252, 253, 255, 251, 0, 0, 0, 0, 0);
         var list = Enumerable.Range(0, 7).ToList();
-        QuellinUtils.Shuffle(list);
+        QuellinUtils.Shuffle(list, rng);
         Assert.Equal(9, rng.Draws);
         Assert.Equal(6, list[6]);
     }
@@ -58,7 +50,7 @@ public class ShuffleTests : IDisposable
         for (var n = 254; n > 1; n--) bytes.Add(0);
         var rng = Script(bytes.ToArray());
         var list = Enumerable.Range(0, 255).ToList();
-        QuellinUtils.Shuffle(list);
+        QuellinUtils.Shuffle(list, rng);
         Assert.Equal(bytes.Count, rng.Draws);
         Assert.Equal(254, list[254]); // k = 254 = n - 1 stays in place
     }
@@ -66,8 +58,9 @@ public class ShuffleTests : IDisposable
     [Fact]
     public void MoreThan255Elements_StillShuffleToAPermutation()
     {
+        using var rng = RandomNumberGenerator.Create();
         var list = Enumerable.Range(0, 2000).ToList();
-        QuellinUtils.Shuffle(list);
+        QuellinUtils.Shuffle(list, rng);
         Assert.Equal(Enumerable.Range(0, 2000), list.Order());
         Assert.NotEqual(Enumerable.Range(0, 2000), list);
     }
@@ -75,12 +68,13 @@ public class ShuffleTests : IDisposable
     [Fact]
     public void EveryOrderOfFour_IsAboutEquallyLikely()
     {
+        using var rng = RandomNumberGenerator.Create();
         const int rounds = 48_000;
         var counts = new Dictionary<string, int>();
         for (var i = 0; i < rounds; i++)
         {
             var list = new List<char> { 'a', 'b', 'c', 'd' };
-            QuellinUtils.Shuffle(list);
+            QuellinUtils.Shuffle(list, rng);
             var key = new string(list.ToArray());
             counts[key] = counts.GetValueOrDefault(key) + 1;
         }

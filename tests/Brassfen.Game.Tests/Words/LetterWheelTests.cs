@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassfen.Game.Tests.Utils;
 using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
@@ -27,6 +28,17 @@ public class LetterWheelTests
             return (MathF.Atan2(p.X, p.Y) * 180 / MathF.PI + 360) % 360;
         }).Order().ToList();
         for (var i = 0; i < angles.Count; i++) Assert.Equal(i * step, angles[i], 1);
+    }
+
+    [Fact]
+    public void TheWheelsShuffles_DrawFromTheWorldsOwnByteSource()
+    {
+        var bytes = new ScriptedBytes(new byte[4096]);
+        using var duel = new DuelFixture(randomBytes: bytes);
+        duel.Host.Step();
+        var dealt = bytes.Draws;
+        new WheelDriver(duel).Deal("stone");
+        Assert.True(bytes.Draws > dealt, "the deal's shuffle drew nothing from the world's services");
     }
 
     [Fact]
