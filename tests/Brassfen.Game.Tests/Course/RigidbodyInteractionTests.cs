@@ -13,6 +13,7 @@ public class RigidbodyInteractionTests
         { new Vector3(0, -0.1f, 1), false, new Vector3(0, 0, 2 * 0.995f) }, // a slight fall is still a push
         { new Vector3(0, 0, 2), true, Vector3.Zero },                      // kinematic crates stay put
         { new Vector3(0, -2.5f, 0.3f), false, Vector3.Zero },              // falling onto it (y below −0.3): no push
+        { new Vector3(0, -1, 1.732f), false, Vector3.Zero },               // y = −0.5 even when it meets the side
     };
 
     [Theory]
@@ -41,8 +42,9 @@ public class RigidbodyInteractionTests
         });
         rig.Host.Step();
 
-        controller.Move(move);
+        var touched = controller.Move(move);
 
+        Assert.NotEqual(CollisionFlags.None, touched); // every case meets the crate
         var direction = Vector3.Normalize(move);
         var expected = velocity == Vector3.Zero ? Vector3.Zero : new Vector3(direction.X, 0, direction.Z) * 2;
         CourseRig.AssertNear(expected, crate.Velocity, 1e-3f);
