@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Brassfen.Autoplay;
 using Brassfen.Desktop.Hosting;
@@ -76,8 +75,9 @@ public sealed class TracingWindowTests : IDisposable
 
     private static void Play(Func<Point?> tap, Func<Point[]?> path)
     {
-        var window = Xdotool.Run("search", "--sync", "--onlyvisible", "--name", "^Brassfen$").Split('\n')[0];
-        Xdotool.Click(window, tap()!.Value);
+        var window = Xdotool.Window();
+        var at = tap()!.Value;
+        Xdotool.Click(window, at.X, at.Y);
         var until = DateTime.UtcNow.AddSeconds(30);
         while (path() == null && DateTime.UtcNow < until) Thread.Sleep(50);
         var points = path() ?? throw new TimeoutException("the duel did not start");
@@ -111,28 +111,4 @@ public sealed class TracingWindowTests : IDisposable
     }
 
     private readonly record struct Point(int X, int Y);
-
-    private static class Xdotool
-    {
-        public static bool Available => File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
-
-        public static void Click(string window, Point at)
-        {
-            Run("mousemove", "--window", window, $"{at.X}", $"{at.Y}");
-            Thread.Sleep(50);
-            Run("mousedown", "1");
-            Thread.Sleep(100);
-            Run("mouseup", "1");
-        }
-
-        public static string Run(params string[] args)
-        {
-            var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) info.ArgumentList.Add(a);
-            using var p = Process.Start(info)!;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(20_000)) p.Kill();
-            return output.Trim();
-        }
-    }
 }
