@@ -36,6 +36,6 @@ public sealed partial class SimulateCommandTests : IDisposable
         Assert.InRange(perMinute, 2.5, 5.5);
     }
 
-    [GeneratedRegex(@"words=(?<words>\d+) level_coins=\d+ coins=\d+ seconds=(?<seconds>[\d.]+)")]
+    [GeneratedRegex(@"words=(?<words>\d+) level_coins=\d+ coins=\d+ hints=\d+ seconds=(?<seconds>[\d.]+)")]
     private static partial Regex PaceLine();
 }

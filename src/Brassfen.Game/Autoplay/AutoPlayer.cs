@@ -10,8 +10,9 @@ namespace Brassfen.Autoplay;
 /// <summary>
 /// A stand-in player that acts through the same input path as a person: it presses, slides and
 /// releases the pointer over the tiles and buttons it sees on the screen. It taps to play, traces
-/// words from the player's remaining list at its skill's pace, stops the multiplier bar and replays
-/// or skips a lost level.
+/// words from the player's remaining list at its skill's pace, buys a hint when it has found nothing
+/// for a while and can pay (and then plays the word the hint shows), stops the multiplier bar over
+/// the cell it picked, and replays or skips a lost level.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
@@ -26,6 +27,10 @@ public sealed class AutoPlayer : IInputSource
     // Filled afresh on every frame of play: the tiles still on the wheel and their letters.
     private readonly List<Letter> _free = [];
     private readonly StringBuilder _dealtNow = new();
+    // When the bot last got somewhere: a word accepted, new letters, a hint bought.
+    private double _progressAt;
+    private int _wordsSeen;
+    private MultiplierAim? _aim;
 
     public AutoPlayer(World world, BotSkill skill, int seed)
     {
@@ -50,6 +55,8 @@ public sealed class AutoPlayer : IInputSource
         {
             // Take in a new page for a moment before acting on it, as a person would.
             _page = game.CurrentPage;
+            _progressAt = Now;
+            _aim = null;
             _nextActionAt = Now + _page switch
             {
                 GameManager.PageState.LevelWin => 0.6 + _random.NextDouble() * 1.6,
@@ -57,6 +64,7 @@ public sealed class AutoPlayer : IInputSource
                 _ => 0.8,
             };
         }
+        if (game.CurrentPage == GameManager.PageState.Play && !game.gameOver && TryBuyHint()) return;
         if (Now < _nextActionAt) return;
         switch (game.CurrentPage)
         {
@@ -67,7 +75,12 @@ public sealed class AutoPlayer : IInputSource
                 PlayAWord();
                 break;
             case GameManager.PageState.LevelWin when game.MultiplyStopButton.SceneObject.ActiveInHierarchy:
-                Click(game.MultiplyStopButton.SceneObject);
+                _aim ??= MultiplierAim.Pick(_world, _random, Now);
+                if (_aim == null || _aim.Ready(Now))
+                {
+                    Click(game.MultiplyStopButton.SceneObject);
+                    _aim = null;
+                }
                 break;
             case GameManager.PageState.GameOver:
                 Click(game.skipLevelButton.ActiveInHierarchy ? game.skipLevelButton : PlayAgainButton(game));
@@ -84,6 +97,27 @@ public sealed class AutoPlayer : IInputSource
         _nextActionAt = Now + 0.5;
     }
 
+    /// <summary>Buys one hint step when nothing has been found for the skill's patience and the button takes coins.</summary>
+    private bool TryBuyHint()
+    {
+        var wheel = LetterManager.Instance;
+        var hints = HintSystem.Instance;
+        if (wheel == null || hints == null || _script.Pending > 0) return false;
+        if (wheel.PlayedWords.Count != _wordsSeen)
+        {
+            _wordsSeen = wheel.PlayedWords.Count;
+            _progressAt = Now;
+        }
+        if (_skill.HintAfterSeconds <= 0 || Now - _progressAt < _skill.HintAfterSeconds) return false;
+        var button = hints.hintButton;
+        if (!button.Interactable || !button.SceneObject.ActiveInHierarchy) return false;
+        var pace = _nextActionAt;
+        Click(button.SceneObject);
+        _nextActionAt = Math.Max(pace, _nextActionAt); // the purchase does not hurry the next word
+        _progressAt = Now;
+        return true;
+    }
+
     private void PlayAWord()
     {
         var wheel = LetterManager.Instance;
@@ -97,9 +131,10 @@ public sealed class AutoPlayer : IInputSource
             // New letters: give the tiles time to glide into place, as a person would look first.
             _dealt = _dealtNow.ToString();
             _dealtAt = Now;
+            _progressAt = Now;
         }
         if (Now - _dealtAt < 1.2 || solver.allResults.Count == 0) return;
-        var word = ChooseWord(solver.allResults);
+        var word = HintedWord(solver.allResults) ?? ChooseWord(solver.allResults);
         var path = TilesFor(word, _free);
         if (path == null) return;
         _script.Press(Centre(path[0]));
@@ -107,6 +142,28 @@ public sealed class AutoPlayer : IInputSource
         _script.Idle(3).Release();
         var seconds = 60.0 / Math.Max(1, _skill.WordsPerMinute);
         _nextActionAt = Now + seconds * (1 - _skill.ThinkJitter / 2 + _random.NextDouble() * _skill.ThinkJitter);
+    }
+
+    /// <summary>The first open word that fits the letters the hint row shows, as a person would read it; null without a hint.</summary>
+    private static string? HintedWord(List<string> words)
+    {
+        var slots = HintSystem.Instance?.hintLetters;
+        if (slots == null || !HintSystem.Instance!.hasHint) return null;
+        var length = 0;
+        while (length < slots.Count && slots[length].SceneObject.ActiveInHierarchy) length++;
+        if (length == 0) return null;
+        foreach (var w in words)
+        {
+            if (w.Length != length) continue;
+            var fits = true;
+            for (var i = 0; i < length && fits; i++)
+            {
+                var shown = slots[i].letter.Text;
+                fits = shown.Length == 0 || shown[0] == w[i];
+            }
+            if (fits) return w;
+        }
+        return null;
     }
 
     private string ChooseWord(List<string> words)

@@ -26,6 +26,11 @@ public static class Simulation
         using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
         GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true, options.Scene), options.AssetFolder, options.Skill);
         var host = new HeadlessHost(world, options.FrameTime);
+        bool RunUntil(Func<bool> condition, int maxFrames) => host.RunUntil(() =>
+        {
+            options.EveryFrame?.Invoke(world);
+            return condition();
+        }, maxFrames);
 
         string? result = null;
         var words = 0;
@@ -40,33 +45,35 @@ public static class Simulation
             for (var i = 1; i <= options.Levels; i++)
             {
                 var game = GameManager.Instance!;
-                host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
+                RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
                 var level = game.player.level;
                 // The ladder has moved for this level by now: the menu's preparation has run.
                 var opponent = world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
                 var started = world.Time.GameTimeExact;
                 words = 0;
                 result = null;
+                var hintsBefore = HintsBought();
                 var maxFrames = (int)(options.MaxLevelSeconds / options.FrameTime);
-                host.RunUntil(() => result != null, maxFrames);
+                RunUntil(() => result != null, maxFrames);
                 var seconds = world.Time.GameTimeExact - started;
                 var levelCoins = game.currentLevelCoins;
                 // Let the bonus or the replay choice play out, back to the menu.
                 if (result != null)
                 {
-                    host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
+                    RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
                     // The bonus coins still flying land and are saved before the level is reported.
-                    host.RunUntil(() => game.coinImages.TrueForAll(c => !c.ActiveSelf), 600);
-                    host.Step(2);
+                    RunUntil(() => game.coinImages.TrueForAll(c => !c.ActiveSelf), 600);
+                    RunUntil(() => false, 2);
                 }
-                var report = new LevelReport(i, level, opponent, result ?? "unfinished", words, game.player.coins, levelCoins, seconds);
+                var report = new LevelReport(i, level, opponent, result ?? "unfinished", words, game.player.coins, levelCoins,
+                    HintsBought() - hintsBefore, seconds);
                 reports.Add(report);
                 output.WriteLine(report);
                 if (result == null) break;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"summary: levels={reports.Count} won={reports.Count(r => r.Result == "won")} lost={reports.Count(r => r.Result == "lost")} " +
-                $"words={reports.Sum(r => r.Words)} coins={GameManager.Instance!.player.coins} " +
+                $"words={reports.Sum(r => r.Words)} coins={GameManager.Instance!.player.coins} hints={reports.Sum(r => r.Hints)} " +
                 $"game_seconds={world.Time.GameTimeExact:F1} level={GameManager.Instance.player.level}"));
             return reports.All(r => r.Result != "unfinished") ? 0 : 1;
         }
@@ -77,4 +84,6 @@ public static class Simulation
             LetterManager.OnPlayerMadeWord -= counted;
         }
     }
+
+    private static int HintsBought() => HintSystem.Instance?.HintsBought ?? 0;
 }

@@ -1,4 +1,5 @@
 using Brassfen.Autoplay;
+using Brassfen.Engine;
 
 namespace Brassfen.Hosting;
 
@@ -12,6 +13,9 @@ public sealed record SimulationOptions(int Levels, int Seed, string DataDirector
     public float MaxLevelSeconds { get; init; } = 600;
 
     public BotSkill Skill { get; init; } = BotSkill.Default;
+
+    /// <summary>Called before every frame of the run, for checks that watch the game as it plays.</summary>
+    public Action<World>? EveryFrame { get; init; }
 
     /// <summary>The kind of level played: <see cref="Scenes.SceneCatalog.Duel"/> or <see cref="Scenes.SceneCatalog.Course"/>.</summary>
     public string Scene { get; init; } = Scenes.SceneCatalog.Duel;

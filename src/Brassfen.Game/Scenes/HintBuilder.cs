@@ -34,7 +34,7 @@ public static class HintBuilder
 
         var (button, price) = HintButton(world, panel);
         var shake = button.SceneObject.AddComponent<Animator>();
-        shake.OnTrigger("Shake", new AnimationClip { Kind = ClipKind.Shake, Duration = 0.6f, Amount = 18, Frequency = 7 });
+        shake.OnTrigger("Shake", new AnimationClip { Kind = ClipKind.Shake, Duration = 0.6f, Amount = 28, Frequency = 7 });
 
         var hints = ui.WordPanel.AddComponent<HintSystem>();
         hints.price = HintLayout.Price;

@@ -1,8 +1,12 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Brassfen.Autoplay;
+using Brassfen.Engine;
+using Brassfen.Feedback;
 using Brassfen.Flow;
 using Brassfen.Hosting;
+using Brassfen.Scenes;
+using Brassfen.Words;
 using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Autoplay;
@@ -80,19 +84,82 @@ public sealed partial class WholeDuelTests : IDisposable
         Assert.Equal(levels.Select(m => (m.Groups["level"].Value, m.Groups["result"].Value == "won")), finished);
     }
 
-    private (string[] Lines, string DataDirectory) Simulate(string name)
+    [Fact]
+    public void Simulate_SlowBot_CoinLedgerHolds_StartPlusEveryCreditMinusEveryHint()
+    {
+        // A slow bot gets stuck and buys hints. Every credit is tallied where it starts (a word
+        // accepted, a bonus shown, a gem sent off), so a coin lost in flight or paid twice shows.
+        var ledger = new CoinLedger();
+        LetterManager.PlayerSpawnDelegate word = ledger.WordAccepted;
+        LetterManager.OnPlayerMadeWord += word;
+        (string[] Lines, string DataDirectory) run;
+        try
+        {
+            run = Simulate("ledger", seed: 3, levels: 20, skill: BotSkill.Default with { WordsPerMinute = 6 }, everyFrame: ledger.Watch);
+        }
+        finally
+        {
+            LetterManager.OnPlayerMadeWord -= word;
+        }
+        var summary = SummaryLine().Match(run.Lines[^1]);
+        Assert.True(summary.Success, run.Lines[^1]);
+        var hints = int.Parse(summary.Groups["hints"].Value);
+        Assert.True(hints > 0, "the slow bot bought no hint");
+        Assert.True(ledger.Bonuses > 0 && ledger.Gems > 0, $"bonuses {ledger.Bonuses}, gems {ledger.Gems}");
+        var saved = SaveFile.InDirectory(run.DataDirectory, _ => { }).Load().Data!;
+        Assert.Equal(new PlayerData().coins + ledger.Credits - hints * HintLayout.Price, saved.coins);
+    }
+
+    /// <summary>Coins credited in a run, counted from the moments that pay them.</summary>
+    private sealed class CoinLedger
+    {
+        private int _multiplier;
+        private bool _gemFlying;
+        private WordGem? _gem;
+
+        public int Credits { get; private set; }
+        public int Bonuses { get; private set; }
+        public int Gems { get; private set; }
+
+        public void WordAccepted(string w) => Credits += 2 * w.Length;
+
+        public void Watch(World world)
+        {
+            var game = GameManager.Instance;
+            if (game == null) return;
+            // A bonus is paid once the multiplier is set, and shown on the win page's bonus row.
+            if (_multiplier == 0 && game.lvlMultiplier > 0)
+            {
+                Credits += int.Parse(game.levelEndCoinsAmount.Text);
+                Bonuses++;
+            }
+            _multiplier = game.lvlMultiplier;
+            _gem ??= world.FindComponent<WordGem>();
+            var flying = _gem != null && _gem.gem.ActiveSelf;
+            if (flying && !_gemFlying)
+            {
+                Credits += 2; // the gem's coin and the coin it sends on
+                Gems++;
+            }
+            _gemFlying = flying;
+        }
+    }
+
+    private (string[] Lines, string DataDirectory) Simulate(string name, int seed = 1, int levels = 20, BotSkill? skill = null,
+        Action<World>? everyFrame = null)
     {
         var data = Path.Combine(_dir, name);
         Directory.CreateDirectory(data);
         var output = new StringWriter();
-        var code = Simulation.Run(new SimulationOptions(20, 1, data, RepoPaths.Assets), output);
+        var options = new SimulationOptions(levels, seed, data, RepoPaths.Assets) { Skill = skill ?? BotSkill.Default, EveryFrame = everyFrame };
+        var code = Simulation.Run(options, output);
         Assert.Equal(0, code);
         return (output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), data);
     }
 
-    [GeneratedRegex(@"^level \d+: level=(?<level>\d+) opponent=(easy|medium|hard|superHard) result=(?<result>\w+) words=\d+ level_coins=\d+ coins=\d+ seconds=[\d.]+$")]
+    [GeneratedRegex(@"^level \d+: level=(?<level>\d+) opponent=(easy|medium|hard|superHard) result=(?<result>\w+) words=\d+ level_coins=\d+ coins=\d+ hints=\d+ seconds=[\d.]+$")]
     private static partial Regex LevelLine();
 
-    [GeneratedRegex(@"^summary: levels=20 won=(?<won>\d+) lost=(?<lost>\d+) words=\d+ coins=(?<coins>\d+) game_seconds=[\d.]+ level=(?<level>\d+)$")]
+    [GeneratedRegex(@"^summary: levels=20 won=(?<won>\d+) lost=(?<lost>\d+) words=\d+ coins=(?<coins>\d+) hints=(?<hints>\d+) game_seconds=[\d.]+ level=(?<level>\d+)$")]
     private static partial Regex SummaryLine();
 }
