@@ -32,6 +32,25 @@ public sealed class SoundSynthTests
     }
 
     [Fact]
+    public void MenuMusic_IsALongQuietLoopThatJoinsWithoutAClick()
+    {
+        var samples = SoundSynth.Music(Brassfen.Feedback.Sounds.MenuMusic);
+
+        Assert.InRange(samples.Length, SoundSynth.SampleRate * 4, SoundSynth.SampleRate * 30);
+        Assert.InRange(Peak(samples), 0.15, 0.6); // under the effects
+        Assert.True(Math.Abs(samples[0]) < 500 && Math.Abs(samples[^1]) < 500, "the loop's seam clicks");
+    }
+
+    [Fact]
+    public void TracingNotes_ClimbTileByTile()
+    {
+        var pitches = Enumerable.Range(0, Brassfen.Feedback.Sounds.SelectNotes)
+            .Select(i => CrossingsPerSecond(SoundSynth.Effect(Brassfen.Feedback.Sounds.Select(i)))).ToList();
+        Assert.Equal(pitches.Order(), pitches);
+        Assert.Equal(pitches.Count, pitches.Distinct().Count());
+    }
+
+    [Fact]
     public void UnknownEffect_IsRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => SoundSynth.Effect("kazoo"));

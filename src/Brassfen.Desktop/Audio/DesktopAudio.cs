@@ -27,6 +27,7 @@ internal sealed unsafe class DesktopAudio : IAudio, IDisposable
             return;
         }
         foreach (var name in SoundSynth.EffectNames) _effects[name] = Load(SoundSynth.Effect(name));
+        foreach (var name in SoundSynth.MusicNames) _effects[name] = Load(SoundSynth.Music(name));
         foreach (var preset in Enum.GetValues<HapticPreset>()) _clicks[preset] = Load(SoundSynth.Click(preset));
         Raylib.SetMasterVolume(_volume);
     }
@@ -46,9 +47,16 @@ internal sealed unsafe class DesktopAudio : IAudio, IDisposable
     public void Play(string sound)
     {
         if (_effects.TryGetValue(sound, out var s)) Raylib.PlaySound(s);
-        else if (!SoundSynth.EffectNames.Contains(sound) && _unknownReported.Add(sound))
-            _log.WriteLine($"Brassfen: no sound effect named \"{sound}\"");
+        else if (!Ready) return;
+        else if (_unknownReported.Add(sound)) _log.WriteLine($"Brassfen: no sound effect named \"{sound}\"");
     }
+
+    public void Stop(string sound)
+    {
+        if (_effects.TryGetValue(sound, out var s)) Raylib.StopSound(s);
+    }
+
+    public bool IsPlaying(string sound) => _effects.TryGetValue(sound, out var s) && Raylib.IsSoundPlaying(s);
 
     /// <summary>The short click a haptic preset makes on a machine that cannot vibrate.</summary>
     public void PlayClick(HapticPreset preset)

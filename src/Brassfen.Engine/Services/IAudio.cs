@@ -5,12 +5,25 @@ public interface IAudio
 {
     float Volume { get; set; }
     void Play(string sound);
+    void Stop(string sound);
+    bool IsPlaying(string sound);
 }
 
+/// <summary>No sound device: remembers what was asked, for tests; a sound "plays" until it is stopped.</summary>
 public sealed class SilentAudio : IAudio
 {
     private float _volume = 1;
     public readonly List<string> Played = new();
-    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0, 1); }
-    public void Play(string sound) => Played.Add(sound);
+    private readonly HashSet<string> _playing = new(StringComparer.Ordinal);
+    public float Volume { get => _volume; set => _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); }
+
+    public void Play(string sound)
+    {
+        Played.Add(sound);
+        _playing.Add(sound);
+    }
+
+    public void Stop(string sound) => _playing.Remove(sound);
+
+    public bool IsPlaying(string sound) => _playing.Contains(sound);
 }

@@ -28,6 +28,7 @@ public sealed class Castle : Component, ITriggerHandler
         troop.SetActive(false);
         var p = other.Transform.Position;
         ParticlePool.Instance?.MinusScore(p + new Vector3(0, MarkerHeight, 0));
+        Services.Audio.Play(Sounds.CastleHit);
         healthSystem.GotHit(1);
     }
 

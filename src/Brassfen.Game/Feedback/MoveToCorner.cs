@@ -48,6 +48,7 @@ public sealed class MoveToCorner : Component
             if (Vector3.DistanceSquared(rect.LocalPosition, m_target) < 0.1f)
             {
                 game?.OnCoinCollect(1, false);
+                Services.Audio.Play(Sounds.Coin);
                 SceneObject.SetActive(false);
             }
         }

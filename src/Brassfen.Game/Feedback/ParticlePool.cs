@@ -37,10 +37,18 @@ public sealed class ParticlePool : Component
     }
 
     /// <summary>A player troop leaving the field.</summary>
-    public void Splash(Vector3 pos) => PlayParticle(pos, splashPool);
+    public void Splash(Vector3 pos)
+    {
+        PlayParticle(pos, splashPool);
+        Services.Audio.Play(Sounds.Splash);
+    }
 
     /// <summary>An opponent troop leaving the field.</summary>
-    public void OpponentSplash(Vector3 pos) => PlayParticle(pos, splashOpponentPool);
+    public void OpponentSplash(Vector3 pos)
+    {
+        PlayParticle(pos, splashOpponentPool);
+        Services.Audio.Play(Sounds.Splash);
+    }
 
     /// <summary>A troop arriving on the field.</summary>
     public void Smoke(Vector3 pos) => PlayParticle(pos, smokePool);

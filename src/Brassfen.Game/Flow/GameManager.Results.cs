@@ -1,4 +1,5 @@
 using Brassfen.Engine;
+using Brassfen.Feedback;
 
 namespace Brassfen.Flow;
 
@@ -20,6 +21,7 @@ public sealed partial class GameManager
             MultiplyStopButton.SceneObject.SetActive(true);
             player.failCounter = 0;
             Services.Haptics.Play(HapticPreset.Success);
+            Services.Audio.Play(Sounds.Win);
             levelFailCounter = 0;
             player.tutorialPlayed = true;
             player.level = Saturating(player.level, 1);
@@ -30,6 +32,7 @@ public sealed partial class GameManager
         {
             LevelFailHandlers.Raise();
             Services.Haptics.Play(HapticPreset.Failure);
+            Services.Audio.Play(Sounds.Lose);
             player.failCounter = Saturating(player.failCounter, 1);
             SetPageState(PageState.GameOver);
             levelFailCounter++;

@@ -36,6 +36,8 @@ public static class EffectsBuilder
 
         Cannon(world, playerCastle, enemyCastle);
 
+        ui.MainMenu.AddComponent<MenuMusic>();
+
         // A level can end within the half second "DUEL" stays up (a development key, a quick result).
         ui.CountDownText.SceneObject.AddComponent<DisableOnLevelEnd>();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassfen.Engine;
+using Brassfen.Feedback;
 using Brassfen.Solver;
 using Brassfen.Words;
 using static Brassfen.Scenes.UiBuilder;
@@ -30,6 +31,11 @@ public static class WheelBuilder
         var lengthHint = Label(world, "WordLengthHint", panel, Center, new Vector2(600, 70), WheelLayout.TracedWord + new Vector2(0, -80),
             "3+ letters", 52, Palette.Red, shadow: false);
         lengthHint.SceneObject.SetActive(false);
+        // Where the traced word was: "already found", or the word that is none, flashed in red.
+        var feedback = Label(world, "WordFeedback", panel, Center, new Vector2(900, 100), WheelLayout.TracedWord, "", 64, Palette.Red,
+            shadow: false);
+        feedback.SceneObject.AddComponent<DisableOnPrepareLevel>();
+        feedback.SceneObject.SetActive(false);
 
         var wheelObj = Rect(world, "Wheel", panel, Center, new Vector2(WheelLayout.WheelSize, WheelLayout.WheelSize),
             WheelLayout.WheelCentre);
@@ -58,6 +64,8 @@ public static class WheelBuilder
             tile.text = label;
             tile.rect = RectOf(face.SceneObject);
             tile.moveSpeed = WheelLayout.GlideSpeed;
+            tile.litFace = Palette.PlayerBlue;
+            tile.litText = Palette.White;
             tiles.Add(tile);
         }
 
@@ -71,6 +79,7 @@ public static class WheelBuilder
         // The hint's own object is hidden between showings, so its controller lives on the panel.
         var hintController = wordPanel.AddComponent<Animator>();
         hintController.OnTrigger("WrongInput", new AnimationClip { Kind = ClipKind.Flash, Duration = 1.2f, Target = lengthHint.SceneObject });
+        hintController.OnTrigger("Feedback", new AnimationClip { Kind = ClipKind.Flash, Duration = 0.9f, Target = feedback.SceneObject });
 
         var manager = wheelObj.AddComponent<LetterManager>();
         manager.rect = RectOf(wheelObj);
@@ -81,6 +90,10 @@ public static class WheelBuilder
         manager.allPlayedWordsTmp = played;
         manager.animator = shake;
         manager.wordLengthHint = hintController;
+        manager.wordFeedback = feedback;
+        manager.feedbackAnimator = hintController;
+        manager.notAWordColor = Palette.Red;
+        manager.alreadyFoundColor = Palette.Ink;
 
         var solverObj = world.CreateObject("Solver");
         var solver = solverObj.AddComponent<Unscramble>();

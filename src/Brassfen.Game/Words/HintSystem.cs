@@ -2,6 +2,7 @@ using System.Globalization;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Solver;
+using Brassfen.Feedback;
 
 namespace Brassfen.Words;
 
@@ -79,6 +80,7 @@ public sealed class HintSystem : Component
         }
         if (player.coins < price) return;
         game.OnCoinCollect(-price, false);
+        Services.Audio.Play(Sounds.Hint);
         HintsBought++;
         hasHint = true;
         amountOfLetters++;

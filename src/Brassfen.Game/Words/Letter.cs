@@ -15,11 +15,38 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
     private LetterManager letterManager = null!;
     private GameManager game = null!;
 
+    /// <summary>How a traced tile looks until the word is sent: its face and letter colours, a little larger.</summary>
+    public Color litFace = new(0.18f, 0.49f, 0.88f);
+    public Color litText = Color.White;
+    public float litScale = 1.12f;
+    private Color _face;
+    private Color _text;
+    private UiImage? _faceImage;
+    private bool _lit;
+
     public string Value
     {
         get => text.Text;
         set => text.Text = value;
     }
+
+    /// <summary>Lights the tile while it is part of the traced word; only its look changes.</summary>
+    public void SetLit(bool lit)
+    {
+        if (lit == _lit) return;
+        _faceImage ??= GetComponent<UiImage>();
+        if (lit)
+        {
+            _face = _faceImage?.Color ?? Color.White;
+            _text = text.Color;
+        }
+        if (_faceImage != null) _faceImage.Color = lit ? litFace : _face;
+        text.Color = lit ? litText : _text;
+        Transform.LocalScale = new Vector3(lit ? litScale : 1, lit ? litScale : 1, 1);
+        _lit = lit;
+    }
+
+    public bool Lit => _lit;
 
     protected override void Start()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassfen.Battle;
 using Brassfen.Engine;
+using Brassfen.Feedback;
 using Brassfen.Solver;
 
 namespace Brassfen.Words;
@@ -12,8 +13,10 @@ public sealed partial class LetterManager
     {
         if (currentSelectedLetters.Contains(l)) return false;
         currentSelectedLetters.Add(l);
+        l.SetLit(true);
         playedWord.Text += l.Value;
         Services.Haptics.Play(HapticPreset.SoftImpact);
+        Services.Audio.Play(Sounds.Select(currentSelectedLetters.Count - 1));
         return true;
     }
 
@@ -27,10 +30,12 @@ public sealed partial class LetterManager
 
     private void RemoveLastLetter()
     {
+        currentSelectedLetters[^1].SetLit(false);
         currentSelectedLetters.RemoveAt(currentSelectedLetters.Count - 1);
         // The label can have been cleared under a held trace (a new level), so never cut an empty one.
         if (playedWord.Text.Length > 0) playedWord.Text = playedWord.Text[..^1];
         Services.Haptics.Play(HapticPreset.RigidImpact);
+        Services.Audio.Play(Sounds.Unselect);
     }
 
     private readonly List<Vector2> _linePoints = new();
@@ -52,6 +57,13 @@ public sealed partial class LetterManager
         var w = "";
         foreach (var tile in currentSelectedLetters) w += tile.Value;
         PlayerSpawns(w);
+        ClearSelection();
+    }
+
+    /// <summary>Lets go of the traced tiles (they stop glowing).</summary>
+    private void ClearSelection()
+    {
+        foreach (var tile in currentSelectedLetters) tile.SetLit(false);
         currentSelectedLetters.Clear();
     }
 
@@ -61,6 +73,7 @@ public sealed partial class LetterManager
         if (solver != null && solver.IsValidWord(w))
         {
             Services.Haptics.Play(HapticPreset.Success);
+            Services.Audio.Play(Sounds.Word);
             allPlayedWords.Add(w);
             SetPlayedWords();
             OnPlayerMadeWord?.Invoke(w);
@@ -73,6 +86,10 @@ public sealed partial class LetterManager
             if (w.Length == 2) wordLengthHint.SetTrigger(wrongInputHash);
             animator.SetTrigger(wrongWordHash);
             Services.Haptics.Play(HapticPreset.Failure);
+            // Say why: a word found before this level, or no word at all (shown briefly in red).
+            var again = allPlayedWords.Contains(w);
+            Services.Audio.Play(again ? Sounds.AlreadyFound : Sounds.Wrong);
+            ShowFeedback(again ? AlreadyFoundText : w, again);
         }
         playedWord.Text = "";
     }

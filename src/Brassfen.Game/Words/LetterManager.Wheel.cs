@@ -1,5 +1,6 @@
 using Brassfen.Solver;
 using QuellinGames.Utils;
+using Brassfen.Feedback;
 
 namespace Brassfen.Words;
 
@@ -43,6 +44,7 @@ public sealed partial class LetterManager
             if (!_orderAfter.SequenceEqual(_orderBefore)) break;
         }
         PlaceLetters();
+        Services.Audio.Play(Sounds.Shuffle);
     }
 
     private readonly List<Letter> _orderBefore = new();

@@ -80,7 +80,7 @@ public sealed partial class LetterManager : Component
     {
         if (!init) return;
         // A trace still held when the level ended does not carry over into the next one.
-        currentSelectedLetters.Clear();
+        ClearSelection();
         playedWord.Text = "";
         allPlayedWords.Clear();
         SetLetters(wordsList.GetWord());
@@ -89,7 +89,11 @@ public sealed partial class LetterManager : Component
         SetLineRenderer();
     }
 
-    private void LevelEnd() => mLineRenderer.Points = [System.Numerics.Vector2.Zero];
+    private void LevelEnd()
+    {
+        mLineRenderer.Points = [System.Numerics.Vector2.Zero];
+        foreach (var tile in currentSelectedLetters) tile.SetLit(false);
+    }
 
     protected override void Update()
     {
