@@ -30,7 +30,7 @@ internal static class SoundSynth
             Sounds.Wrong => Render(0.28f, t => Buzz(t, 150 + 10 * MathF.Sin(MathF.Tau * 18 * t), 0.28f) * 0.35f),
             Sounds.AlreadyFound => Render(0.3f, t => (Tone(t, 440, 0.12f) + Tone(t - 0.14f, 440, 0.16f)) * 0.35f),
             Sounds.Splash => Render(0.25f, t => Noise(t) * MathF.Min(1, t / 0.002f) * Decay(t, 0.25f) * 0.3f),
-            Sounds.CastleHit => Render(0.3f, t => (Tone(t, 110 - 120 * t, 0.3f) + Noise(t) * Decay(t, 0.03f) * 0.5f) * 0.5f),
+            Sounds.CastleHit => Render(0.3f, t => (Tone(t, 110 - 120 * t, 0.3f) + Noise(t) * MathF.Min(1, t / 0.002f) * Decay(t, 0.03f) * 0.5f) * 0.5f),
             Sounds.Coin => Render(0.35f, t => (t < 0.08f ? Tone(t, 988, 0.08f) : Tone(t - 0.08f, 1319, 0.27f)) * 0.45f),
             Sounds.Hint => Render(0.5f, t => (Notes(t, 0.07f, 784, 1047, 1319, 1568) + Tone(t - 0.2f, 2637, 0.3f) * 0.25f) * 0.35f),
             Sounds.Shuffle => Render(0.3f, t => Noise(t) * MathF.Sin(MathF.PI * t / 0.3f) * (0.4f + 0.6f * MathF.Sin(MathF.Tau * 24 * t) * 0.5f) * 0.35f),

@@ -79,7 +79,8 @@ public static class WheelBuilder
         // The hint's own object is hidden between showings, so its controller lives on the panel.
         var hintController = wordPanel.AddComponent<Animator>();
         hintController.OnTrigger("WrongInput", new AnimationClip { Kind = ClipKind.Flash, Duration = 1.2f, Target = lengthHint.SceneObject });
-        hintController.OnTrigger("Feedback", new AnimationClip { Kind = ClipKind.Flash, Duration = 0.9f, Target = feedback.SceneObject });
+        var feedbackController = Rect(world, "WordFeedbackController", panel, Center, Vector2.Zero, Vector2.Zero).AddComponent<Animator>();
+        feedbackController.OnTrigger("Feedback", new AnimationClip { Kind = ClipKind.Flash, Duration = 0.9f, Target = feedback.SceneObject });
 
         var manager = wheelObj.AddComponent<LetterManager>();
         manager.rect = RectOf(wheelObj);
@@ -91,7 +92,7 @@ public static class WheelBuilder
         manager.animator = shake;
         manager.wordLengthHint = hintController;
         manager.wordFeedback = feedback;
-        manager.feedbackAnimator = hintController;
+        manager.feedbackAnimator = feedbackController;
         manager.notAWordColor = Palette.Red;
         manager.alreadyFoundColor = Palette.Ink;
 
