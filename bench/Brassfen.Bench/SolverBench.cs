@@ -2,11 +2,12 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Brassfen.Solver;
+using Brassfen.TestSupport.Solver;
 
 namespace Brassfen.Bench;
 
 /// <summary>
-/// The word solver, taken literally as designed (baseline) against the fast one: dealing and solving an
+/// The word solver, the plain exhaustive way (baseline) against the game's: dealing and solving an
 /// eight-letter set, the enumeration alone, and building the anagram map. Goal: a new set is dealt
 /// and solved well within one frame (under 1 ms for eight distinct letters).
 /// </summary>
@@ -18,7 +19,7 @@ public class SolverBench
 {
     private string dictionary = "";
     private string letters = "";
-    private ReferenceDescramble plainMap = null!;
+    private PlainDescramble plainMap = null!;
     private MyDescramble fastMap = null!;
     private WordSolver solver = null!;
     private readonly List<string> fastWords = [];
@@ -32,7 +33,7 @@ public class SolverBench
         random.Shuffle(dealt);
         letters = new string(dealt);
 
-        plainMap = new ReferenceDescramble(dictionary);
+        plainMap = new PlainDescramble(dictionary);
         fastMap = new MyDescramble(dictionary);
         solver = new WordSolver((a, _) => a);
         solver.LoadDictionary(dictionary);
@@ -42,22 +43,22 @@ public class SolverBench
     [Benchmark(Baseline = true), BenchmarkCategory("DealAndSolve8")]
     public int DealPlain()
     {
-        var plain = new ReferenceUnscramble();
-        plain.StartUnscramble(letters, dictionary); // rebuilds the map, as the Part does
+        var plain = new PlainUnscramble();
+        plain.StartUnscramble(letters, dictionary); // rebuilds the map for every set
         return plain.allResults.Count;
     }
 
     [Benchmark, BenchmarkCategory("DealAndSolve8")]
     public int DealFast()
     {
-        solver.StartUnscramble(letters, dictionary); // the map comes from the cache
+        solver.StartUnscramble(letters, dictionary); // the solver keeps the map of the same asset
         return solver.AllResults.Count;
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Enumerate8")]
     public int EnumeratePlain()
     {
-        var plain = new ReferenceUnscramble(plainMap.Descramble, []);
+        var plain = new PlainUnscramble(plainMap.Descramble, []);
         plain.UnscrambleString(letters);
         return plain.allResults.Count;
     }
@@ -66,12 +67,12 @@ public class SolverBench
     public int EnumerateFast()
     {
         fastWords.Clear();
-        FastUnscramble.Enumerate(letters, fastMap, fastWords);
+        WordSolver.Enumerate(letters, fastMap, fastWords);
         return fastWords.Count;
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("BuildMap")]
-    public int BuildPlain() => new ReferenceDescramble(dictionary).WordList.Count;
+    public int BuildPlain() => new PlainDescramble(dictionary).WordList.Count;
 
     [Benchmark, BenchmarkCategory("BuildMap")]
     public int BuildFast() => new MyDescramble(dictionary).KeyCount;

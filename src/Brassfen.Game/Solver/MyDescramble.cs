@@ -9,23 +9,21 @@ public sealed class MyDescramble
     // Longest word whose key is sorted on the stack; longer ones (not real words) go to the heap.
     private const int StackKeyLength = 64;
 
-    private static readonly DescrambleCache SharedCache = new();
-
-    private readonly Dictionary<string, List<string>> wordList;
-    private readonly Dictionary<string, List<string>>.AlternateLookup<ReadOnlySpan<char>> byKeySpan;
+    private readonly Dictionary<string, List<string>> _wordList;
+    private readonly Dictionary<string, List<string>>.AlternateLookup<ReadOnlySpan<char>> _byKeySpan;
 
     /// <summary>Builds the whole map from a dictionary asset's text (any letter case, one word a line).</summary>
     public MyDescramble(string dictionaryText)
     {
         ArgumentNullException.ThrowIfNull(dictionaryText);
-        string text = WordText.ToUpper(dictionaryText);
+        var text = WordText.ToUpper(dictionaryText);
         // Sized for one key per line, so the map never grows while it is filled.
-        wordList = new Dictionary<string, List<string>>(Math.Max(text.AsSpan().Count('\n'), text.AsSpan().Count('\r')) + 1, StringComparer.Ordinal);
-        byKeySpan = wordList.GetAlternateLookup<ReadOnlySpan<char>>();
+        _wordList = new Dictionary<string, List<string>>(Math.Max(text.AsSpan().Count('\n'), text.AsSpan().Count('\r')) + 1, StringComparer.Ordinal);
+        _byKeySpan = _wordList.GetAlternateLookup<ReadOnlySpan<char>>();
 
-        foreach (Range line in text.AsSpan().SplitAny(WordText.LineEnds))
+        foreach (var line in text.AsSpan().SplitAny(WordText.LineEnds))
         {
-            (int start, int length) = line.GetOffsetAndLength(text.Length);
+            var (start, length) = line.GetOffsetAndLength(text.Length);
             if (length > 0)
             {
                 Add(text.Substring(start, length));
@@ -34,25 +32,19 @@ public sealed class MyDescramble
     }
 
     /// <summary>Number of distinct anagram keys.</summary>
-    public int KeyCount => wordList.Count;
-
-    /// <summary>
-    /// The map for <paramref name="dictionaryText"/>, built once and reused while the same asset
-    /// (the same string, or equal text) comes back; a different asset builds a new map.
-    /// </summary>
-    public static MyDescramble ForDictionary(string dictionaryText) => SharedCache.Get(dictionaryText);
+    public int KeyCount => _wordList.Count;
 
     /// <summary>
     /// The dictionary words whose key equals the key of <paramref name="word"/>, or null when there
     /// are none. The list is the dictionary's own: read it, never change it.
     /// </summary>
-    public List<string>? Descramble(string word) => wordList.GetValueOrDefault(HashWord(word));
+    public List<string>? Descramble(string word) => _wordList.GetValueOrDefault(HashWord(word));
 
     /// <summary>The anagram key: the characters sorted by UTF-16 code unit, then upper-cased.</summary>
     public static string HashWord(string word)
     {
         ArgumentNullException.ThrowIfNull(word);
-        char[] chars = word.ToCharArray();
+        var chars = word.ToCharArray();
         // Equal code units are indistinguishable, so an unstable sort gives the stable sort's result.
         Array.Sort(chars);
         return WordText.ToUpper(new string(chars));
@@ -60,9 +52,9 @@ public sealed class MyDescramble
 
     /// <summary>Looks up a key that is already sorted and upper case (no surrogates), without allocating.</summary>
     internal List<string>? DescrambleKey(ReadOnlySpan<char> key) =>
-        byKeySpan.TryGetValue(key, out List<string>? words) ? words : null;
+        _byKeySpan.TryGetValue(key, out var words) ? words : null;
 
-    internal IReadOnlyDictionary<string, List<string>> WordList => wordList;
+    internal IReadOnlyDictionary<string, List<string>> WordList => _wordList;
 
     private void Add(string word)
     {
@@ -77,25 +69,25 @@ public sealed class MyDescramble
             return;
         }
 
-        if (byKeySpan.TryGetValue(key, out List<string>? words))
+        if (_byKeySpan.TryGetValue(key, out var words))
         {
             words.Add(word);
         }
         else
         {
-            wordList.Add(new string(key), [word]);
+            _wordList.Add(new string(key), [word]);
         }
     }
 
     private void AddUnder(string key, string word)
     {
-        if (wordList.TryGetValue(key, out List<string>? words))
+        if (_wordList.TryGetValue(key, out var words))
         {
             words.Add(word);
         }
         else
         {
-            wordList.Add(key, [word]);
+            _wordList.Add(key, [word]);
         }
     }
 }

@@ -6,15 +6,18 @@ namespace Brassfen.Solver;
 /// words for the opponent. The component shows <see cref="AllResults"/>' size on its label and asks
 /// for new letters when <see cref="NeedsNewLetters"/>.
 /// </summary>
-public sealed class WordSolver
+public sealed partial class WordSolver
 {
-    private readonly Func<int, int, int> randomRange;
+    private readonly Func<int, int, int> _randomRange;
+
+    // The text the map was built from: a new letter set on the same asset costs no rebuild.
+    private string? _dictionaryText;
 
     /// <param name="randomRange">The shared generator: an integer in [a, b).</param>
     public WordSolver(Func<int, int, int> randomRange)
     {
         ArgumentNullException.ThrowIfNull(randomRange);
-        this.randomRange = randomRange;
+        _randomRange = randomRange;
     }
 
     /// <summary>
@@ -39,12 +42,23 @@ public sealed class WordSolver
     public static List<string> Solve(string letters, string dictionaryText)
     {
         var words = new List<string>();
-        FastUnscramble.Enumerate(letters, MyDescramble.ForDictionary(dictionaryText), words);
+        Enumerate(letters, new MyDescramble(dictionaryText), words);
         return words;
     }
 
-    /// <summary>Uses the dictionary of <paramref name="dictionaryText"/>, built once per asset (on creation, say).</summary>
-    public void LoadDictionary(string dictionaryText) => Descrambler = MyDescramble.ForDictionary(dictionaryText);
+    /// <summary>
+    /// Uses the dictionary of <paramref name="dictionaryText"/>: the map is built on the first call and
+    /// kept while the same asset (the same string, or equal text) comes back; a different asset builds a new one.
+    /// </summary>
+    public void LoadDictionary(string dictionaryText)
+    {
+        ArgumentNullException.ThrowIfNull(dictionaryText);
+        if (Descrambler is not null && (ReferenceEquals(_dictionaryText, dictionaryText)
+                                        || string.Equals(_dictionaryText, dictionaryText, StringComparison.Ordinal)))
+            return;
+        Descrambler = new MyDescramble(dictionaryText);
+        _dictionaryText = dictionaryText;
+    }
 
     /// <summary>
     /// Solves a new letter set, given in the order it was dealt: takes the dictionary of
@@ -65,9 +79,9 @@ public sealed class WordSolver
     /// </summary>
     public void UnscrambleString(string inputWord)
     {
-        MyDescramble dictionary = Descrambler
+        var dictionary = Descrambler
             ?? throw new InvalidOperationException("no dictionary is loaded: call LoadDictionary or StartUnscramble first");
-        FastUnscramble.Enumerate(inputWord, dictionary, AllResults);
+        Enumerate(inputWord, dictionary, AllResults);
         OpponentResults.Clear();
         OpponentResults.AddRange(AllResults);
     }
@@ -78,13 +92,9 @@ public sealed class WordSolver
     /// <summary>Removes a random word from the opponent's list and returns its length; 0 when the list is empty.</summary>
     public int OpponentSpawnsTroop()
     {
-        if (OpponentResults.Count == 0)
-        {
-            return 0;
-        }
-
-        int index = randomRange(0, OpponentResults.Count);
-        int length = OpponentResults[index].Length;
+        if (OpponentResults.Count == 0) return 0;
+        var index = _randomRange(0, OpponentResults.Count);
+        var length = OpponentResults[index].Length;
         OpponentResults.RemoveAt(index);
         return length;
     }

@@ -1,4 +1,5 @@
 using Brassfen.Solver;
+using Brassfen.TestSupport.Solver;
 
 namespace Brassfen.Game.Tests.Solver;
 
@@ -77,45 +78,18 @@ public class MyDescrambleTests
     }
 
     [Fact]
-    public void Build_MatchesTheLiteralPartOnAwkwardText()
+    public void Build_MatchesThePlainBuildOnAwkwardText()
     {
         // Leading and trailing LFs, blank lines, CR, spaces, non-ASCII letters that change when
         // upper-cased (ß, ı, é) and lower-case surrogate pairs (Deseret), which sorting splits.
         string text = "\n\nstop\r\nPots\n\n tops\nstraße\nıt\néte\nÉTÉ\n\U00010428\U00010429b\na\U00010428\nop\nso\nTO\nstop\n";
         var fast = new MyDescramble(text);
-        var reference = new ReferenceDescramble(text);
+        var reference = new PlainDescramble(text);
 
         Assert.Equal(reference.WordList.Keys.Order(StringComparer.Ordinal), fast.WordList.Keys.Order(StringComparer.Ordinal));
         foreach ((string key, List<string> words) in reference.WordList)
         {
             Assert.Equal(words, fast.WordList[key]);
         }
-    }
-
-    [Fact]
-    public void Cache_SameAsset_BuildsOnce()
-    {
-        string text = "TOP\nPOT\nCRANE\n";
-        string sameContent = new string(text.AsSpan());
-
-        var cache = new DescrambleCache();
-
-        MyDescramble first = cache.Get(text);
-
-        Assert.Same(first, cache.Get(text));
-        Assert.Same(first, cache.Get(sameContent));
-    }
-
-    [Fact]
-    public void Cache_DifferentAsset_BuildsANewMap()
-    {
-        var cache = new DescrambleCache();
-
-        MyDescramble first = cache.Get("TOP\nPOT\nNACRE\n");
-        MyDescramble second = cache.Get("TOP\nPOT\n");
-
-        Assert.NotSame(first, second);
-        Assert.Null(second.Descramble("CRANE"));
-        Assert.Equal(["NACRE"], first.Descramble("CRANE"));
     }
 }

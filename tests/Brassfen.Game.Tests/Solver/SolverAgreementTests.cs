@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Brassfen.Solver;
+using Brassfen.TestSupport.Solver;
 using Xunit.Abstractions;
 
 namespace Brassfen.Game.Tests.Solver;
@@ -31,14 +32,14 @@ public class SolverAgreementTests(ITestOutputHelper output)
             dealt.Add(new string(letters));
         }
 
-        var reference = new ReferenceDescramble(dictionary);
+        var reference = new PlainDescramble(dictionary);
         var mismatches = new ConcurrentBag<string>();
         int totalWords = 0;
-        Parallel.ForEach(dealt, letters =>
+        // One solver a thread: a solver keeps the map of the asset it was given, as the game's does.
+        Parallel.ForEach(dealt, () => new WordSolver((a, _) => a), (letters, _, fast) =>
         {
-            var exhaustive = new ReferenceUnscramble(reference.Descramble, []);
+            var exhaustive = new PlainUnscramble(reference.Descramble, []);
             exhaustive.UnscrambleString(letters);
-            var fast = new WordSolver((a, _) => a);
             fast.StartUnscramble(letters, dictionary);
 
             Interlocked.Add(ref totalWords, exhaustive.allResults.Count);
@@ -46,7 +47,9 @@ public class SolverAgreementTests(ITestOutputHelper output)
             {
                 mismatches.Add($"{letters}: expected {string.Join(' ', exhaustive.allResults)}, got {string.Join(' ', fast.AllResults)}");
             }
-        });
+
+            return fast;
+        }, _ => { });
 
         output.WriteLine($"{assets} assets: {dealt.Count} dealt sets, {totalWords} words listed");
         Assert.True(totalWords >= dealt.Count, $"only {totalWords} words over {dealt.Count} sets: the fixture finds too little");

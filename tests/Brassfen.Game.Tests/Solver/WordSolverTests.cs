@@ -1,4 +1,5 @@
 using Brassfen.Solver;
+using Brassfen.TestSupport.Solver;
 
 namespace Brassfen.Game.Tests.Solver;
 
@@ -30,7 +31,7 @@ public class WordSolverTests
     [Fact]
     public void WorkedExample_ReferenceAgrees()
     {
-        var reference = new ReferenceUnscramble();
+        var reference = new PlainUnscramble();
         reference.StartUnscramble("STOP", ExampleDictionary);
 
         Assert.Equal(Solved("STOP", ExampleDictionary).AllResults, reference.allResults);
@@ -55,7 +56,7 @@ public class WordSolverTests
 
         // TOEN is met again after removing the second T and adds nothing.
         Assert.Equal(["TOTEN", "NOTE", "TONE", "NET", "TEN", "TOE", "TOT", "OTT", "TOTE"], solver.AllResults);
-        var reference = new ReferenceUnscramble();
+        var reference = new PlainUnscramble();
         reference.StartUnscramble("TOTEN", dictionary);
         Assert.Equal(reference.allResults, solver.AllResults);
     }
@@ -176,7 +177,7 @@ public class WordSolverTests
     {
         WordSolver solver = Solved("STOP", ExampleDictionary);
         solver.IsValidWord("POST");
-        var reference = new ReferenceUnscramble(new ReferenceDescramble(ExampleDictionary).Descramble, [.. solver.AllResults]);
+        var reference = new PlainUnscramble(new PlainDescramble(ExampleDictionary).Descramble, [.. solver.AllResults]);
 
         solver.UnscrambleString("POTS");
         reference.UnscrambleString("POTS");
@@ -200,12 +201,45 @@ public class WordSolverTests
     [Theory]
     [InlineData("\U00010428\U00010429b")]
     [InlineData("b\U00010429\U00010428A")]
-    public void SurrogatePairs_FollowThePartLiterally(string letters)
+    public void SurrogatePairs_WalkEveryRemoval_AsTheExhaustiveEnumerationDoes(string letters)
     {
         const string dictionary = "\U00010428\U00010429b\nb\U00010429\U00010428\n\U00010400\U00010401B\nAB\U00010401\nABB\n";
-        var reference = new ReferenceUnscramble();
+        var reference = new PlainUnscramble();
         reference.StartUnscramble(letters, dictionary);
 
         Assert.Equal(reference.allResults, WordSolver.Solve(letters, dictionary));
+    }
+
+    private static MyDescramble MapOf(WordSolver solver, string dictionaryText)
+    {
+        solver.LoadDictionary(dictionaryText);
+        return solver.Descrambler!;
+    }
+
+    [Fact]
+    public void Cache_SameAsset_BuildsOnce()
+    {
+        string text = "TOP\nPOT\nCRANE\n";
+        string sameContent = new string(text.AsSpan());
+
+        var cache = new WordSolver((a, _) => a);
+
+        MyDescramble first = MapOf(cache, text);
+
+        Assert.Same(first, MapOf(cache, text));
+        Assert.Same(first, MapOf(cache, sameContent));
+    }
+
+    [Fact]
+    public void Cache_DifferentAsset_BuildsANewMap()
+    {
+        var cache = new WordSolver((a, _) => a);
+
+        MyDescramble first = MapOf(cache, "TOP\nPOT\nNACRE\n");
+        MyDescramble second = MapOf(cache, "TOP\nPOT\n");
+
+        Assert.NotSame(first, second);
+        Assert.Null(second.Descramble("CRANE"));
+        Assert.Equal(["NACRE"], first.Descramble("CRANE"));
     }
 }
