@@ -104,7 +104,11 @@ public sealed class CharacterController : Collider
             _hits.Add(new ControllerColliderHit(this, hit.Collider, hit.Point, n, moveDirection, moveLength));
             if (hit.Distance <= 0) break; // stuck inside something PushOut could not clear
             remaining = dir * (length - travel);
-            remaining -= n * Vector3.Dot(remaining, n);
+            // Too steep to walk up: it acts as a wall, so sliding along it never lifts the capsule.
+            var slide = n.Y > 0 && n.Y < groundY && new Vector2(n.X, n.Z).LengthSquared() > 1e-8f
+                ? Vector3.Normalize(new Vector3(n.X, 0, n.Z))
+                : n;
+            remaining -= slide * Vector3.Dot(remaining, slide);
         }
 
         t.Position += center - start;

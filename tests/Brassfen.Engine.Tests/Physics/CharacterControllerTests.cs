@@ -128,4 +128,27 @@ public class CharacterControllerTests
 
         Assert.Contains(s.Log.Lines, e => e.StartsWith("zone.Enter(walker)"));
     }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(70f, false)] // steeper than the 45 degree limit: a wall
+    public void Ramps_AreWalkedUpOnlyBelowTheSlopeLimit(float degrees, bool climbs)
+    {
+        var (s, cc) = Yard();
+        // A wide slab tilted about x, rising toward +z, its top meeting the floor at z = 1.
+        var a = degrees * MathF.PI / 180;
+        var ramp = s.Box("ramp", new Vector3(0, 0, 1 + 0.25f / MathF.Cos(a) / MathF.Tan(a)), new Vector3(6, 0.5f, 8));
+        ramp.Transform.EulerAngles = new Vector3(-degrees, 0, 0);
+        s.Host.Step();
+
+        for (var i = 0; i < 40; i++)
+        {
+            cc.Move(new Vector3(0, 0, 0.1f));
+            cc.Move(new Vector3(0, -0.02f, 0));
+        }
+
+        var rise = cc.Transform.Position.Y - 1.02f;
+        if (climbs) Assert.True(rise > 0.5f, $"rose {rise}");
+        else Assert.True(rise < 0.3f, $"rose {rise} up a {degrees} degree slope");
+    }
 }
