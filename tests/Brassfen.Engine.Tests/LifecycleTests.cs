@@ -182,4 +182,26 @@ public class LifecycleTests
             yield return null;
         }
     }
+
+    private sealed class Quitter : Component, IApplicationQuitHandler
+    {
+        public EventLog Log = null!;
+        public void OnApplicationQuit() => Log.Add(Name + ".Quit");
+    }
+
+    [Fact]
+    public void Quit_ReachesEveryActiveHandler_InSceneOrder_BeforeAnythingIsTornDown()
+    {
+        var t = new TestWorld();
+        var root = t.World.CreateObject("root");
+        foreach (var (name, active) in new[] { ("a", true), ("off", false), ("b", true) })
+            t.World.CreateObject(name, root.Transform, active).AddComponent<Quitter>().Log = t.Log;
+        t.Host.Step();
+        t.Log.Clear();
+
+        t.World.Quit();
+
+        Assert.Equal(["a.Quit", "b.Quit"], t.Log.Lines);
+        Assert.True(root.IsAlive);
+    }
 }

@@ -78,6 +78,7 @@ internal static class DesktopHost
             GameSetup.Start(world, options, loadingScreen: true);
             var stats = new FrameStats();
             var code = Loop(world, renderer, run, stats, error);
+            world.Quit(); // the window closed (or the run's frames are done): the game keeps what it shows
             run.FrameStatsOutput?.WriteLine(stats.Summary().ToString());
             return code;
         }

@@ -7,7 +7,7 @@ namespace Brassfen.Flow;
 /// The hub of the game: the six level events, the four pages, the countdown into a duel and the
 /// <see cref="gameOver"/> flag that every gameplay component checks before it acts.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IApplicationQuitHandler
 {
     public enum PageState
     {
@@ -178,7 +178,11 @@ public sealed partial class GameManager : Component
     {
         player.level = Saturating(player.level, 1);
         SetPageState(PageState.MainMenu);
+        SaveSystem.SavePlayer(player); // the next start opens on the level the menu now shows
     }
+
+    /// <summary>Quitting keeps what the screen showed: coins earned in an unfinished duel, a skipped level.</summary>
+    public void OnApplicationQuit() => SaveSystem.SavePlayer(player);
 
     public void DEBUGlevel()
     {

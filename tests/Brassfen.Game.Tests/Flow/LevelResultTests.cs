@@ -224,6 +224,36 @@ public class LevelResultTests
         Assert.Equal((100, 0), (game.player.coins, raised));
     }
 
+    [Theory]
+    [InlineData("skip")]
+    [InlineData("quit mid-duel")]
+    public void WhatTheScreenShows_IsSaved_WhenTheLevelIsSkippedOrThePlayerQuits(string how)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        if (how == "skip")
+        {
+            for (var loss = 0; loss < 2; loss++)
+            {
+                duel.StartDuel();
+                game.LevelFinish(false);
+                if (loss == 0) duel.Click(duel.Scene.Ui.PlayAgainButton.SceneObject);
+            }
+            duel.Click(duel.Scene.Ui.SkipLevelButton.SceneObject);
+            Assert.Equal("Level 2", game.levelText.Text);
+        }
+        else
+        {
+            duel.StartDuel();
+            game.OnCoinCollect(8, false); // a four-letter word
+            duel.World.Quit();
+        }
+
+        var saved = Saved(duel);
+        Assert.Equal(how == "skip" ? (2, 100) : (1, 108), (saved.level, saved.coins));
+    }
+
     [Fact]
     public void DevelopmentKeys_LoseWithRAndWinWithTheRightButton()
     {
