@@ -22,7 +22,7 @@ public sealed class MenuWindowTests : IDisposable
         // The pulse grows the button to 1.05, shrinks it to 0.97 and grows it again in about 85 frames.
         // Frames count from the one where the loading screen has gone; the load itself takes a few.
         const int first = 12, every = 12, last = 120, loadLimit = 60;
-        var rects = new Dictionary<int, (int X0, int Y0, int X1, int Y1)>();
+        var rects = new Dictionary<int, Xdotool.Box>();
         var frame = 0;
         int? opened = null;
         bool Pictured(int n) => opened is { } o && n - o >= first && n - o <= last && (n - o) % every == 0;
@@ -34,7 +34,7 @@ public sealed class MenuWindowTests : IDisposable
                 frame++; // counted as the window counts them, so each rectangle goes with its picture
                 if (opened == null && world.Find("LoadingScreen") is { ActiveSelf: false }) opened = frame;
                 if (GameManager.Instance is { } game && Pictured(frame))
-                    rects[frame] = WindowRect(world, (RectTransform)game.TapToPlay.Transform);
+                    rects[frame] = Xdotool.BoxOf(world, (RectTransform)game.TapToPlay.Transform);
             },
         };
         var error = new StringWriter();
@@ -59,13 +59,4 @@ public sealed class MenuWindowTests : IDisposable
 
     private static bool Near((byte R, byte G, byte B) p, Color c) =>
         Math.Abs(p.R - c.R * 255) < 40 && Math.Abs(p.G - c.G * 255) < 40 && Math.Abs(p.B - c.B * 255) < 40;
-
-    /// <summary>A UI rectangle in window pixels (y down), as the X server and the picture see it.</summary>
-    private static (int X0, int Y0, int X1, int Y1) WindowRect(World world, RectTransform rect)
-    {
-        var (min, size) = rect.Rect;
-        var a = RaylibSpace.ToRaylibScreen(UiSystem.LocalToScreen(rect, min), world.ScreenSize.Y);
-        var b = RaylibSpace.ToRaylibScreen(UiSystem.LocalToScreen(rect, min + size), world.ScreenSize.Y);
-        return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
-    }
 }

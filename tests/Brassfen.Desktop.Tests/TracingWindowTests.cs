@@ -7,6 +7,7 @@ using Brassfen.Flow;
 using Brassfen.Hosting;
 using Brassfen.Solver;
 using Brassfen.Words;
+using Point = Brassfen.Desktop.Tests.Xdotool.Point;
 
 namespace Brassfen.Desktop.Tests;
 
@@ -27,70 +28,63 @@ public sealed class TracingWindowTests : IDisposable
     {
         if (!Xdotool.Available) Assert.Fail("xdotool is not installed: the window tests need it to move the pointer (.ci/run installs it)");
         var shot = Path.Combine(_dir, "traced.png");
-        var data = Path.Combine(_dir, "data");
-        Point? tap = null;
-        Point[]? path = null;
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        var window = "";
         string? word = null;
         var coinsBefore = -1;
         var coinsAfter = -1;
-        Task? hands = null;
+        var takeShot = false;
+        Xdotool.Box slot = default;
 
-        // The game runs on this thread; the pointer moves on another, through the X server, from what
-        // each frame shows: where the play button is, then, once the duel is on, where the tiles are.
-        var run = new WindowRun(600, shot)
-        {
-            AfterFrame = world =>
+        // Every move is made from the frame hook, through the X server, and given frames to arrive:
+        // press the play button, then, once the duel is on, trace the shortest word of the deal.
+        var script = new FrameScript();
+        script.When("see the play button", w => w.Find("LoadingScreen") is { ActiveSelf: false }
+                && GameManager.Instance is { } g && g.TapToPlay.ActiveInHierarchy, w =>
             {
-                var game = GameManager.Instance;
-                if (game == null) return;
-                if (tap == null && game.TapToPlay.ActiveInHierarchy && world.Time.GameTimeExact > 1.5)
+                window = Xdotool.Window();
+                Xdotool.MoveTo(window, Xdotool.Centre(w, GameManager.Instance!.TapToPlay));
+            }, framesAfter: 2)
+            .Do("press it", _ => Xdotool.Down(), FrameScript.Hold)
+            .Do("let go", _ => Xdotool.Up(), 1)
+            .When("see the duel start", _ => GameManager.Instance is { gameOver: false, CurrentPage: GameManager.PageState.Play }, _ => { },
+                framesAfter: 30)
+            .Do("plan a word", w =>
+            {
+                Point[] path;
+                (word, path) = PlanWord(w);
+                coinsBefore = GameManager.Instance!.player.coins;
+                Xdotool.MoveTo(window, path[0]);
+                script.Do("press its first tile", _ => Xdotool.Down(), FrameScript.Hold);
+                foreach (var p in path.Skip(1)) script.Do("slide on", _ => Xdotool.MoveTo(window, p), 5);
+                script.Do("let go", _ => Xdotool.Up(), 10);
+                script.Do("look", world =>
                 {
-                    tap = ToWindow(world, (RectTransform)game.TapToPlay.Transform);
-                    hands = Task.Run(() => Play(() => tap, () => path));
-                }
-                if (path == null && !game.gameOver && game.CurrentPage == GameManager.PageState.Play && world.Time.GameTimeExact > 6)
-                {
-                    (word, path) = PlanWord(world);
-                    coinsBefore = game.player.coins;
-                }
-                if (path != null) coinsAfter = game.player.coins;
-            },
+                    coinsAfter = GameManager.Instance!.player.coins;
+                    slot = Xdotool.BoxOf(world, (RectTransform)LetterManager.Instance!.allPlayedWordsTmp[0].Transform);
+                    takeShot = true;
+                }, 2);
+            }, framesAfter: 3);
+        var run = new WindowRun
+        {
+            AfterFrame = script.Tick,
+            Until = _ => script.Finished,
+            ShotAt = _ => takeShot && !(takeShot = false) ? shot : null,
         };
         var error = new StringWriter();
         var code = DesktopHost.Run(new GameOptions(data, Seed, Autoplay: false), run, error);
 
         Assert.True(code == 0, $"exit code {code}: {error}");
-        Assert.NotNull(hands);
-        hands.Wait(TimeSpan.FromSeconds(10));
+        Assert.True(script.Done, script.Failure);
         Assert.NotNull(word);
         Assert.Equal(coinsBefore + 2 * word.Length, coinsAfter);
-        // The accepted word shows in a played-word slot: dark letters on the pale slots under the field.
+        // The accepted word shows in the newest played-word slot: dark letters on its pale pill.
         var image = PngImage.Read(shot);
         var dark = 0;
-        for (var y = 532; y < 562; y++)
-            for (var x = 30; x < 510; x++)
+        for (var y = slot.Y0; y < slot.Y1; y++)
+            for (var x = slot.X0; x < slot.X1; x++)
                 if (image[x, y] is var (r, g, b) && r + g + b < 300) dark++;
-        Assert.True(dark > 40, $"no played word in the slots ({dark} dark pixels) after tracing {word}");
-    }
-
-    private static void Play(Func<Point?> tap, Func<Point[]?> path)
-    {
-        var window = Xdotool.Window();
-        var at = tap()!.Value;
-        Xdotool.Click(window, at.X, at.Y);
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (path() == null && DateTime.UtcNow < until) Thread.Sleep(50);
-        var points = path() ?? throw new TimeoutException("the duel did not start");
-        Xdotool.Run("mousemove", "--window", window, $"{points[0].X}", $"{points[0].Y}");
-        Thread.Sleep(100);
-        Xdotool.Run("mousedown", "1");
-        foreach (var p in points.Skip(1))
-        {
-            Thread.Sleep(80);
-            Xdotool.Run("mousemove", "--window", window, $"{p.X}", $"{p.Y}");
-        }
-        Thread.Sleep(100);
-        Xdotool.Run("mouseup", "1");
+        Assert.True(dark > 40, $"no played word in its slot ({dark} dark pixels) after tracing {word}");
     }
 
     /// <summary>The shortest word of the deal and the centres of tiles that spell it, in window pixels.</summary>
@@ -100,15 +94,6 @@ public sealed class TracingWindowTests : IDisposable
         var free = new List<Letter>();
         AutoPlayer.FreeTiles(LetterManager.Instance!, free);
         var tiles = AutoPlayer.TilesFor(word, free) ?? throw new InvalidOperationException($"the tiles do not spell {word}");
-        return (word, tiles.Select(t => ToWindow(world, t.rect)).ToArray());
+        return (word, tiles.Select(t => Xdotool.Centre(world, t.rect)).ToArray());
     }
-
-    // Engine screen space has y up from the bottom edge; the X server's, like raylib's, has it down from the top.
-    private static Point ToWindow(World world, RectTransform rect)
-    {
-        var window = RaylibSpace.ToRaylibScreen(UiSystem.LocalToScreen(rect, Vector2.Zero), world.ScreenSize.Y);
-        return new Point((int)window.X, (int)window.Y);
-    }
-
-    private readonly record struct Point(int X, int Y);
 }

@@ -19,17 +19,6 @@ internal static class Xdotool
 
     public static void MoveTo(string window, Point at) => MoveTo(window, at.X, at.Y);
 
-    /// <summary>A click held about 100 ms of wall clock; frame-paced tests press and release from
-    /// their frame hook instead (<see cref="Down"/>, <see cref="Up"/>).</summary>
-    public static void Click(string window, int x, int y)
-    {
-        MoveTo(window, x, y);
-        Thread.Sleep(50);
-        Run("mousedown", "1");
-        Thread.Sleep(100);
-        Run("mouseup", "1");
-    }
-
     public static void Down() => Run("mousedown", "1");
 
     public static void Up() => Run("mouseup", "1");
