@@ -9,13 +9,15 @@ public sealed partial class SimulateCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public void Simulate_SameSeed_PrintsTheSameLines_InSeparateProcesses()
+    [Theory]
+    [InlineData("duel")]
+    [InlineData("course")]
+    public void Simulate_SameSeed_PrintsTheSameLines_InSeparateProcesses(string scene)
     {
         // Separate processes, as a player would rerun it: .NET seeds its string and pair hashes afresh
         // in each, so this is where an order that follows a hash layout shows.
         var runs = new[] { "p", "q" }.Select(name => ProgramRun.Start(
-            ["simulate", "--levels", "4", "--seed", "1", "--data-dir", Path.Combine(_dir, name)])).ToArray();
+            ["simulate", "--scene", scene, "--levels", "4", "--seed", "1", "--data-dir", Path.Combine(_dir, scene + name)])).ToArray();
 
         Assert.All(runs, r => Assert.True(r.ExitCode == 0, r.Error));
         Assert.Equal(5, runs[0].Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);

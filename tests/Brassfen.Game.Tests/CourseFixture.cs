@@ -1,3 +1,4 @@
+using Brassfen.Autoplay;
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
@@ -18,12 +19,13 @@ public sealed class CourseFixture : IDisposable
     public readonly HeadlessHost Host;
     public readonly ScriptedInput Input = new();
 
-    public CourseFixture(string scene = SceneCatalog.Course, int seed = 1)
+    /// <param name="bot">When given, the bot of that skill plays instead of the scripted input.</param>
+    public CourseFixture(string scene = SceneCatalog.Course, int seed = 1, BotSkill? bot = null)
     {
         World = new World(Services.Headless(DataDirectory), seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);
-        GameSetup.Start(World, new GameOptions(DataDirectory, seed, Autoplay: false, scene), RepoPaths.Assets);
+        GameSetup.Start(World, new GameOptions(DataDirectory, seed, Autoplay: bot != null, scene), RepoPaths.Assets, bot);
         Host.Step();
     }
 

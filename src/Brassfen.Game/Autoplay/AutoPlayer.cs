@@ -20,6 +20,7 @@ public sealed class AutoPlayer : IInputSource
     private readonly BotSkill _skill;
     private readonly Random _random;
     private readonly ScriptedInput _script = new();
+    private readonly CourseDriver _course;
     private double _nextActionAt;
     private GameManager.PageState? _page;
     private string _dealt = "";
@@ -37,6 +38,7 @@ public sealed class AutoPlayer : IInputSource
         _world = world;
         _skill = skill;
         _random = new Random(seed);
+        _course = new CourseDriver(world, _random, skill, _script);
     }
 
     public void Poll(RawInput into)
@@ -51,6 +53,7 @@ public sealed class AutoPlayer : IInputSource
     {
         var game = GameManager.Instance;
         if (game == null) return;
+        if (game.gameOver && _course.Holding) _course.LetGo();
         if (game.CurrentPage != _page)
         {
             // Take in a new page for a moment before acting on it, as a person would.
@@ -70,6 +73,9 @@ public sealed class AutoPlayer : IInputSource
         {
             case GameManager.PageState.MainMenu when game.TapToPlay.ActiveInHierarchy:
                 Click(game.TapToPlay);
+                break;
+            case GameManager.PageState.Play when !game.gameOver && GameModeSwitch.Instance is { courseShown: true }:
+                _course.Steer();
                 break;
             case GameManager.PageState.Play when !game.gameOver:
                 PlayAWord();

@@ -48,7 +48,9 @@ public static class Simulation
                 RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
                 var level = game.player.level;
                 // The ladder has moved for this level by now: the menu's preparation has run.
-                var opponent = world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
+                var opponent = GameModeSwitch.Instance is { courseShown: true }
+                    ? "course"
+                    : world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
                 var started = world.Time.GameTimeExact;
                 words = 0;
                 result = null;

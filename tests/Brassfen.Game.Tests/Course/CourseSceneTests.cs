@@ -1,0 +1,53 @@
+using System.Numerics;
+using Brassfen.Autoplay;
+using Brassfen.Course;
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Game.Tests.Course;
+
+/// <summary>The real course, headless, ridden by the bot through the scene's input.</summary>
+[Collection("static game state")]
+public sealed class CourseSceneTests
+{
+    private static void PlayOneLevel(CourseFixture f) =>
+        f.Host.RunUntil(() => f.Game.CurrentPage is GameManager.PageState.LevelWin or GameManager.PageState.GameOver, 3000);
+
+    [Fact]
+    public void ARunnerLeftToRunStraight_LosesOnTheFirstRoller_AndTheThrownRagdollKeepsItsLimbsJoined()
+    {
+        using var f = new CourseFixture();
+        f.Start();
+        PlayOneLevel(f);
+        Assert.Equal(GameManager.PageState.GameOver, f.Game.CurrentPage);
+        var thrown = ActivateRagdoll.Instance!.lastRagdolls;
+        Assert.Single(thrown);
+        var ragdoll = thrown[0];
+        Assert.False(f.Object("Rider").Transform.Find("Character")!.SceneObject.ActiveSelf);
+        var start = ragdoll.Transform.Position;
+        f.Host.Step(60);
+        Assert.True(ragdoll.Transform.Position.Z < start.Z - 2, "thrown backward");
+        var joints = new List<Joint>();
+        ragdoll.GetComponentsInChildren(joints);
+        Assert.Equal(5, joints.Count);
+        foreach (var j in joints)
+        {
+            Assert.True(j.IsLinked, j.Name);
+            // Each limb's pivot stays on the torso's side of the joint.
+            var pivot = j.Transform.Position;
+            var torsoSide = j.ConnectedBody!.Transform.TransformPoint(j.Transform.LocalPosition);
+            Assert.True(Vector3.Distance(pivot, torsoSide) < 0.15f, $"{j.Name} pulled apart: {pivot} against {torsoSide}");
+        }
+    }
+
+    [Fact]
+    public void ABotThatMakesForTheChest_WinsWithItsCoins_ThenStopsTheBar()
+    {
+        using var f = new CourseFixture(bot: BotSkill.Default with { CourseSlip = 0, ChestChance = 1 });
+        PlayOneLevel(f);
+        Assert.Equal(GameManager.PageState.LevelWin, f.Game.CurrentPage);
+        Assert.True(f.Game.currentLevelCoins >= 25, $"level coins {f.Game.currentLevelCoins}");
+        f.Host.RunUntil(() => f.Game.CurrentPage == GameManager.PageState.MainMenu, 1000);
+        Assert.True(f.Game.lvlMultiplier == 0 && f.Game.player.level == 2);
+    }
+}
