@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Brassfen.Autoplay;
 using Brassfen.Flow;
 using Brassfen.Hosting;
 using Brassfen.Scenes;
@@ -17,13 +18,18 @@ public sealed partial class CourseSimulationTests : IDisposable
     [Fact]
     public void SimulatedCourses_ArePlayedThroughTheScene_AndTheSaveAndAnalyticsAgreeWithTheSummary()
     {
-        // Seed 2 loses its fourth level on a roller and replays it.
+        // A careless bot, so that some level is lost on a roller and replayed.
         var output = new StringWriter();
-        var code = Simulation.Run(new SimulationOptions(6, 2, _dir, RepoPaths.Assets) { Scene = SceneCatalog.Course }, output);
+        var options = new SimulationOptions(6, 2, _dir, RepoPaths.Assets)
+        {
+            Scene = SceneCatalog.Course,
+            Skill = BotSkill.Default with { CourseSlip = 0.35f },
+        };
+        var code = Simulation.Run(options, output);
         Assert.Equal(0, code);
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var levels = lines[..6].Select(l => LevelLine().Match(l)).ToArray();
-        Assert.All(levels, m => Assert.True(m.Success, m.Value));
+        Assert.All(lines[..6], l => Assert.Matches(LevelLine(), l));
         Assert.Contains(levels, m => m.Groups["result"].Value == "lost");
         Assert.Contains(levels, m => m.Groups["result"].Value == "won" && int.Parse(m.Groups["levelCoins"].Value) > 0);
         var summary = SummaryLine().Match(lines[6]);
@@ -40,7 +46,7 @@ public sealed partial class CourseSimulationTests : IDisposable
         Assert.Equal(levels.Select(m => (m.Groups["level"].Value, m.Groups["result"].Value == "won")), finished);
     }
 
-    [GeneratedRegex(@"^level \d+: level=(?<level>\d+) opponent=course result=(?<result>won|lost) words=0 .*level_coins=(?<levelCoins>\d+) coins=(?<coins>\d+) seconds=[\d.]+$")]
+    [GeneratedRegex(@"^level \d+: level=(?<level>\d+) opponent=course result=(?<result>won|lost) words=0 .*level_coins=(?<levelCoins>\d+) coins=(?<coins>\d+) .*seconds=[\d.]+$")]
     private static partial Regex LevelLine();
 
     [GeneratedRegex(@"^summary: levels=6 won=\d+ lost=\d+ words=0 .*coins=(?<coins>\d+) .*level=(?<level>\d+)$")]
