@@ -10,6 +10,27 @@ public class ServicesTests : IDisposable
 
     private string PrefsPath => Path.Combine(_dir, "prefs.json");
 
+    [Theory]
+    [InlineData("its own")]
+    [InlineData("a given one")]
+    [InlineData("a world's own")]
+    public void HeadlessDataFolder_IsMadeWhenAskedFor_AndOnlyItsOwnIsDeleted(string folder)
+    {
+        var given = Path.Combine(_dir, "not", "yet");
+        var world = folder == "a world's own" ? new World() : null;
+        var services = world?.Services ?? Services.Headless(folder == "a given one" ? given : null);
+        Assert.False(Directory.Exists(given), "the disk is touched before anything asks for the data folder");
+
+        var data = services.DataDirectory;
+        Assert.True(Directory.Exists(data));
+        Assert.Same(data, services.DataDirectory);
+        File.WriteAllText(Path.Combine(data, "save.bin"), "x");
+        if (world != null) world.Dispose();
+        else services.Dispose();
+
+        Assert.Equal(folder == "a given one", Directory.Exists(data));
+    }
+
     [Fact]
     public void Preferences_SurviveARestart_WithTheirKinds()
     {

@@ -10,8 +10,12 @@ public sealed partial class World
 {
     private readonly List<SceneObject> _roots = new();
 
+    // Services the world made for itself are its to dispose; services handed in stay their owner's.
+    private readonly bool _ownsServices;
+
     public World(Services? services = null, int? seed = null)
     {
+        _ownsServices = services is null;
         Services = services ?? Services.Headless();
         Random = new SharedRandom(seed);
         Lifecycle = new Lifecycle(this);

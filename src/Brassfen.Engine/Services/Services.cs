@@ -12,8 +12,34 @@ public sealed class Services : IDisposable
     public required IAudio Audio { get; init; }
     public required ISleeper Sleeper { get; init; }
 
-    /// <summary>The persistent data folder; exists.</summary>
-    public required string DataDirectory { get; init; }
+    /// <summary>The persistent data folder; exists once asked for. Headless services touch the disk only
+    /// then: a throwaway folder of their own (deleted on <see cref="Dispose"/>), or the one they were given.</summary>
+    public string DataDirectory
+    {
+        get
+        {
+            lock (_dataLock)
+            {
+                if (_dataDirectory is null)
+                {
+                    _dataDirectory = Directory.CreateTempSubdirectory("brassfen-").FullName;
+                    _ownsDataDirectory = true;
+                }
+                else if (_createDataDirectory)
+                {
+                    Directory.CreateDirectory(_dataDirectory);
+                    _createDataDirectory = false;
+                }
+                return _dataDirectory;
+            }
+        }
+        init => _dataDirectory = value;
+    }
+
+    private readonly Lock _dataLock = new();
+    private string? _dataDirectory;
+    private bool _createDataDirectory;
+    private bool _ownsDataDirectory;
 
     /// <summary>Where shuffles draw their random bytes: the system's strong source unless a headless run
     /// hands in a seeded one to replay the same game. The services dispose it.</summary>
@@ -31,8 +57,6 @@ public sealed class Services : IDisposable
     /// <summary>In-memory fakes and a throwaway data folder: for tests and previews.</summary>
     public static Services Headless(string? dataDirectory = null, bool development = false, RandomNumberGenerator? randomBytes = null)
     {
-        var dir = dataDirectory ?? Directory.CreateTempSubdirectory("brassfen-").FullName;
-        Directory.CreateDirectory(dir);
         return new Services
         {
             Log = new RecordingLog(),
@@ -41,7 +65,8 @@ public sealed class Services : IDisposable
             Haptics = new RecordingHaptics(),
             Audio = new SilentAudio(),
             Sleeper = new RecordingSleeper(),
-            DataDirectory = dir,
+            _dataDirectory = dataDirectory,
+            _createDataDirectory = dataDirectory is not null,
             Development = development,
             RandomBytes = randomBytes ?? RandomNumberGenerator.Create(),
         };
@@ -67,11 +92,24 @@ public sealed class Services : IDisposable
         };
     }
 
-    /// <summary>Closes the log's file and the random-byte source; the haptics and audio handed to
-    /// <see cref="ForDataDirectory"/> stay their owner's to dispose.</summary>
+    /// <summary>Closes the log's file and the random-byte source and deletes a throwaway data folder of
+    /// their own; the haptics and audio handed to <see cref="ForDataDirectory"/> stay their owner's to dispose.</summary>
     public void Dispose()
     {
         (Log as IDisposable)?.Dispose();
         _randomBytes?.Dispose();
+        lock (_dataLock)
+        {
+            if (!_ownsDataDirectory) return;
+            _ownsDataDirectory = false;
+            try
+            {
+                Directory.Delete(_dataDirectory!, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file some test still holds open: the folder stays, nothing else is lost.
+            }
+        }
     }
 }
