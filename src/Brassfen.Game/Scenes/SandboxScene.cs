@@ -8,8 +8,8 @@ namespace Brassfen.Scenes;
 /// <summary>
 /// A yard for the free-moving pieces the course does not use: a walker on the character controller
 /// (keys) trailing a snake body and shoving crates, a rolling walker on the floating stick that climbs
-/// a step, a cart that follows a slope, swinging, spinning and rising props, the swipe reader, and a
-/// drawing board. Started alone with --scene sandbox.
+/// a step, a fixed stick that slides the camera, a cart that follows a slope, swinging, spinning and
+/// rising props, the swipe reader, and a drawing board. Started alone with --scene sandbox.
 /// </summary>
 public static class SandboxScene
 {
@@ -26,6 +26,7 @@ public static class SandboxScene
         yield return 0.4f;
 
         var ui = SandboxUi.Build(world);
+        yardCamera.SceneObject.AddComponent<SandboxCameraPan>().stick = ui.CameraStick;
         Roller(world, ui.Joystick);
         Props(world);
         yield return 0.7f;

@@ -8,8 +8,8 @@ namespace Brassfen.Scenes;
 /// mode button, the view button and a line of help.</summary>
 public static class SandboxUi
 {
-    public sealed record Parts(FloatingJoystick Joystick, SceneObject JoystickArea, Button ViewButton, UiText ViewCaption,
-        SandboxReadout Readout);
+    public sealed record Parts(FloatingJoystick Joystick, FixedJoystick CameraStick, SceneObject JoystickArea, Button ViewButton,
+        UiText ViewCaption, SandboxReadout Readout);
 
     public static Parts Build(World world)
     {
@@ -34,6 +34,18 @@ public static class SandboxUi
         joystick.Background = back.Rect;
         joystick.Handle = knob.Rect;
 
+        // A fixed stick in the corner, over the floating one's area, slides the camera.
+        var fixedBack = UiBuilder.Image(world, "CameraStick", area.Transform, new Vector2(0, 0), new Vector2(220, 220),
+            new Vector2(150, 250), Color.Hex(0x243B5E, 0.45f), Sprite.Circle, raycast: true);
+        var fixedKnob = UiBuilder.Image(world, "CameraStickKnob", fixedBack.Transform, UiBuilder.Center, new Vector2(90, 90),
+            Vector2.Zero, Palette.PlayerBlueDark, Sprite.Circle);
+        fixedKnob.Outline = Palette.White;
+        UiBuilder.Label(world, "CameraStickLabel", fixedBack.Transform, UiBuilder.Top, new Vector2(220, 50), new Vector2(0, 30),
+            "CAMERA", 30, Palette.Ink);
+        var cameraStick = fixedBack.SceneObject.AddComponent<FixedJoystick>();
+        cameraStick.Background = fixedBack.Rect;
+        cameraStick.Handle = fixedKnob.Rect;
+
         var view = UiBuilder.Button(world, "ViewButton", canvas, UiBuilder.TopRight, new Vector2(300, 120), new Vector2(-180, -100),
             "DRAW", Palette.PanelLight, 56);
         var viewCaption = view.SceneObject.GetComponentInChildren<UiText>()!;
@@ -51,6 +63,6 @@ public static class SandboxUi
 
         UiBuilder.Label(world, "Help", canvas, UiBuilder.Bottom, new Vector2(1040, 60), new Vector2(0, 50),
             "WASD walk, Space jump, Shift dash; drag below: stick", 32, Palette.Ink);
-        return new Parts(joystick, area, view, viewCaption, readout);
+        return new Parts(joystick, cameraStick, area, view, viewCaption, readout);
     }
 }

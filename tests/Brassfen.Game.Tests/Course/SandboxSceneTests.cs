@@ -73,4 +73,24 @@ public class SandboxSceneTests
         Assert.Equal(5, draw.currentLineRenderer.PositionCount);
         Assert.Equal(0, draw.currentLineRenderer.GetPosition(4).Z);
     }
+
+    [Fact]
+    public void TheFixedStickInTheCorner_SlidesTheCamera_AndTheFloatingStickStaysHidden()
+    {
+        using var rig = Sandbox();
+        var fixedStick = rig.World.FindComponent<FixedJoystick>()!;
+        var floating = rig.World.FindComponent<FloatingJoystick>()!;
+        var camera = rig.World.FindComponent<SandboxModes>()!.yardCamera.Transform;
+        var start = camera.Position;
+        var centre = UiSystem.LocalToScreen(fixedStick.Background!, Vector2.Zero);
+
+        rig.Input.Press(centre).MoveTo(centre + new Vector2(200, 0));
+        rig.Host.Step(32);
+
+        Assert.Equal(1, fixedStick.Horizontal, 1e-3f);
+        Assert.Equal(centre, UiSystem.LocalToScreen(fixedStick.Background!, Vector2.Zero)); // it stays put
+        Assert.False(floating.Background!.SceneObject.ActiveSelf);
+        Assert.Equal(Vector2.Zero, floating.Direction);
+        Assert.Equal(start.X + (32 - 1) * 6 * CourseRig.Frame, camera.Position.X, 1e-2f); // from the frame after the press
+    }
 }
