@@ -75,10 +75,14 @@ internal static class DesktopHost
                 ScreenSize = RenderSize(),
             };
             world.Input.Source = new RaylibInput();
+            // Only a player's window keeps its place; pictures and tests always use the default window.
+            var remember = run.RemembersPlace;
+            if (remember) WindowPlacement.Restore(services.Preferences);
             GameSetup.Start(world, options, loadingScreen: true);
             var stats = new FrameStats();
             var code = Loop(world, renderer, run, stats, error);
             world.Quit(); // the window closed (or the run's frames are done): the game keeps what it shows
+            if (remember) WindowPlacement.Save(services.Preferences);
             run.FrameStatsOutput?.WriteLine(stats.Summary().ToString());
             return code;
         }

@@ -20,6 +20,12 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
     /// <summary>A file to save frame N in as a PNG, or null: window tests take several pictures of one run.</summary>
     public Func<int, string?>? ShotAt { get; init; }
 
+    /// <summary>Whether the window comes back at the place and size it had last time, and stores them at the end:
+    /// a player's run does, a run for pictures or a fixed number of frames does not unless told.</summary>
+    public bool? RememberPlace { get; init; }
+
+    public bool RemembersPlace => RememberPlace ?? (Frames == null && Until == null);
+
     /// <summary>Screenshots advance the game by a fixed step per frame, so the same command gives the same picture.</summary>
     public float? FixedFrameTime => Frames.HasValue ? 1f / 60f : null;
 }

@@ -25,6 +25,7 @@ internal sealed class RaylibInput : IInputSource
         var height = Raylib.GetRenderHeight();
         var mouse = Raylib.GetMousePosition();
         into.PointerPosition = RaylibSpace.FromRaylibScreen(mouse * toRender, height);
+        into.Focused = Raylib.IsWindowFocused();
         foreach (var (engine, raylib) in Buttons) into.Buttons[(int)engine] = Raylib.IsMouseButtonDown(raylib);
 
         into.KeysHeld.Clear();

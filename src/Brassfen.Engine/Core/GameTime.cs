@@ -18,6 +18,19 @@ public sealed class GameTime
 
     public double RealTimeExact { get; private set; }
 
+    /// <summary>How fast game time runs against real time: 0 freezes the game (a pause), 1 is normal.
+    /// Physics, game seconds and every frame time stand still with it; real time goes on.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Max(0, value) : 1;
+    }
+
+    private float _timeScale = 1;
+
+    /// <summary>The last frame's length in real time, whatever the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
     /// <summary>Seconds since the last frame; inside a physics step, the physics step time.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDeltaTime;
 
@@ -41,8 +54,9 @@ public sealed class GameTime
     {
         if (!(deltaTime >= 0) || float.IsInfinity(deltaTime)) throw new ArgumentOutOfRangeException(nameof(deltaTime));
         FrameCount++;
-        _frameDeltaTime = deltaTime;
-        GameTimeExact += deltaTime;
+        UnscaledDeltaTime = deltaTime;
+        _frameDeltaTime = deltaTime * _timeScale;
+        GameTimeExact += _frameDeltaTime;
         RealTimeExact += Math.Max(0, realDeltaTime);
     }
 }

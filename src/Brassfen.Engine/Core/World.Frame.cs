@@ -18,7 +18,7 @@ public sealed partial class World
 
         Input.Poll(ScreenSize);
         Lifecycle.RunStarts();
-        RunFixedSteps(deltaTime);
+        RunFixedSteps(Time.DeltaTime); // scaled: a paused world takes no physics steps
         Ui.ProcessPointer();
 
         var updaters = Lifecycle.Updaters;

@@ -63,6 +63,12 @@ public sealed class InputState
     private float Axis(Key neg1, Key neg2, Key pos1, Key pos2) =>
         (GetKey(pos1) || GetKey(pos2) ? 1f : 0f) - (GetKey(neg1) || GetKey(neg2) ? 1f : 0f);
 
+    /// <summary>Whether the window has the focus this frame.</summary>
+    public bool Focused => _now.Focused;
+
+    /// <summary>True in the frame the window lost the focus it had (never in the first frame, before anything is known).</summary>
+    public bool FocusLost { get; private set; }
+
     internal void Poll(Vector2 screenSize)
     {
         _before.CopyFrom(_now);
@@ -70,6 +76,7 @@ public sealed class InputState
         var p = _now.PointerPosition;
         _now.PointerPosition = new Vector2(Math.Clamp(p.X, 0, screenSize.X), Math.Clamp(p.Y, 0, screenSize.Y));
         PointerDelta = _first ? Vector2.Zero : _now.PointerPosition - _before.PointerPosition;
+        FocusLost = !_first && _before.Focused && !_now.Focused;
         _first = false;
         BuildTouches();
     }

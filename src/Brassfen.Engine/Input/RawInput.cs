@@ -9,6 +9,9 @@ public sealed class RawInput
     public readonly bool[] Buttons = new bool[3];
     public readonly HashSet<Key> KeysHeld = new();
 
+    /// <summary>Whether the window has the keyboard focus; a source that cannot tell leaves it true.</summary>
+    public bool Focused = true;
+
     /// <summary>Fingers down, besides the pointer (a touch screen). Empty on a mouse.</summary>
     public readonly List<(int FingerId, Vector2 Position)> Fingers = new();
 
@@ -20,5 +23,6 @@ public sealed class RawInput
         KeysHeld.UnionWith(other.KeysHeld);
         Fingers.Clear();
         Fingers.AddRange(other.Fingers);
+        Focused = other.Focused;
     }
 }

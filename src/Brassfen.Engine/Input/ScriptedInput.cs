@@ -37,6 +37,9 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>The window gains or loses the focus.</summary>
+    public ScriptedInput Focus(bool focused) => Then(s => s.Focused = focused);
+
     public ScriptedInput Then(Action<RawInput> step)
     {
         _steps.Enqueue(step);

@@ -72,7 +72,7 @@ public sealed class RisingText : Component
     protected override void Update()
     {
         // The rise is counted in physics steps per frame, so it lasts the same number of frames at any frame rate.
-        var step = Time.FixedDeltaTime;
+        var step = Time.FixedDeltaTime * Time.TimeScale; // and not at all while the game is paused
         timer += step;
         if (timer < riseDuration)
         {

@@ -130,10 +130,16 @@ public static class BattleBuilder
         fx.EndColor = SmokeEnd;
     }
 
+    // Hits that land together use consecutive copies; each copy stands a little aside and above the one
+    // before, so three at once read "-1 -1 -1" instead of "-111".
+    private static readonly Vector3[] MinusMarkerSpread = [new(0, 0, 0), new(1.7f, 1.1f, 0), new(-1.7f, 2.2f, 0), new(0, 3.3f, 0)];
+
     /// <summary>A red "-1" standing in the world that rises and fades, then takes its root off the field.
     /// Stored inactive: the pool does not deactivate its copies, and each show begins with an activation.</summary>
-    private static Template MinusMarkerTemplate() =>
-        new("MinusScore", obj =>
+    private static Template MinusMarkerTemplate()
+    {
+        var copies = 0;
+        return new("MinusScore", obj =>
         {
             var label = obj.World.CreateObject("Label", obj.Transform);
             var text = label.AddComponent<WorldText>();
@@ -148,11 +154,13 @@ public static class BattleBuilder
             rising.rise_speed = 2;
             rising.scaleSpeed = 0.25f;
             rising.MaxFontsize = 2; // world units: about as tall as a troop, readable at the far castle
+            rising.startPosition = MinusMarkerSpread[copies++ % MinusMarkerSpread.Length];
             obj.AddComponent<MinusMarker>().label = label;
         })
         {
             Active = false,
         };
+    }
 
     /// <summary>A gold "+N" on the screen: grows in, rises straight up, fades.</summary>
     private static Template ScoreTemplate() =>

@@ -89,6 +89,7 @@ public static class DuelScene
         var hints = HintBuilder.Build(world, ui, wheel, player);
         LevelWinPageBuilder.Build(world, ui.LevelWin, player);
         EffectsBuilder.Build(world, ui, menuCamera, playerCastle.Transform, enemyCastle.Transform);
+        PauseBuilder.Build(world, hub, ui.Canvas.Transform);
 
         environments.player = player;
         built?.Invoke(new DuelParts(game, player, words, ui, menuCamera, wheel, battle, opponent, playerParts, enemyParts, environments, hints));

@@ -97,7 +97,8 @@ public sealed partial class LetterManager : Component
 
     protected override void Update()
     {
-        if (game.gameOver) return;
+        // Paused (time stands still): the traced word waits, nothing is typed or sent.
+        if (game.gameOver || Time.TimeScale == 0) return;
         IdleTimerStep();
         if (Input.GetPointerUp()) CreateWord();
         TypedInput();
