@@ -16,7 +16,7 @@ internal static class BusyDuel
 {
     private const int PerSide = 50;
 
-    public static int Run(int frames, string? picture)
+    public static int Run(int frames, bool msaa, string? picture)
     {
         var data = Directory.CreateTempSubdirectory("brassfen-window-bench-").FullName;
         var stats = new FrameStats();
@@ -27,6 +27,7 @@ internal static class BusyDuel
             var run = new WindowRun()
             {
                 Uncapped = true,
+                Msaa = msaa,
                 Until = _ => measured > frames + FrameStats.WarmUpFrames,
                 ShotAt = _ => measured == frames + FrameStats.WarmUpFrames ? picture : null,
                 AfterFrame = world =>

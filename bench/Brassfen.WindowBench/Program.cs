@@ -3,27 +3,28 @@ using Brassfen.Desktop.Hosting;
 using Brassfen.WindowBench;
 using Raylib_cs;
 
-// Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG]. Both print the --frame-stats line, drawing as fast as they can.
+// Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa]. Both print the --frame-stats line, drawing as fast as they can.
 //   bare: the game's window size and flags, a gradient and a line of text; what the machine gives for nothing.
 //   duel: the game in its window with 50 troops a side kept on the field, timed once the field is full;
 //         PNG, if given, is a picture of its last frame.
 var mode = args.Length > 0 ? args[0] : "";
+var msaa = args.Contains("msaa"); // both with the game's --msaa flags
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 1200;
 switch (mode)
 {
     case "bare":
-        return Bare(frames);
+        return Bare(frames, msaa);
     case "duel":
-        return BusyDuel.Run(frames, args.Length > 2 ? Path.GetFullPath(args[2]) : null);
+        return BusyDuel.Run(frames, msaa, args.Length > 2 && args[2] != "msaa" ? Path.GetFullPath(args[2]) : null);
     default:
         Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel [FRAMES]");
         return 2;
 }
 
-static int Bare(int frames)
+static int Bare(int frames, bool msaa)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetConfigFlags(WindowSetup.Flags);
+    Raylib.SetConfigFlags(WindowSetup.Flags(msaa));
     Raylib.InitWindow(WindowSetup.Width, WindowSetup.Height, "bare window");
     if (!Raylib.IsWindowReady()) return 1;
     Raylib.SetTargetFPS(0);

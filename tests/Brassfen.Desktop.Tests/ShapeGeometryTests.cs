@@ -139,4 +139,60 @@ public sealed class ShapeGeometryTests
     }
 
     private static double Cross(Vector2 a, Vector2 b) => (double)a.X * b.Y - (double)a.Y * b.X;
+
+    [Theory]
+    // The stroke a pen of half-width 4 draws along each outline: the plain stroke was a line and a
+    // disc at every corner, so its edge is everywhere 4 from the outline, corners rounded outside.
+    [InlineData(Sprite.Rectangle, 1)]
+    [InlineData(Sprite.Rounded, 1)]
+    [InlineData(Sprite.Circle, 1)]
+    [InlineData(Sprite.Rectangle, -1)]
+    [InlineData(Sprite.Circle, -1)]
+    public void StrokeBand_IsHalfAWidthEitherSideOfTheOutline_RoundedOutside(Sprite sprite, int direction)
+    {
+        var shape = new List<Vector2>();
+        ShapeGeometry.Outline(sprite, Box, 0.25f, shape);
+        if (direction < 0) shape.Reverse(); // either way round
+        var (inner, outer, normals, owner) = (new List<Vector2>(), new List<Vector2>(), new List<Vector2>(), new List<int>());
+
+        ShapeGeometry.StrokeBand(shape, 4, inner, outer, normals, owner);
+
+        Assert.Equal(shape.Count, inner.Count);
+        Assert.All(inner, p => Assert.Equal(-4, SignedDistance(shape, p), 0.05));
+        Assert.All(outer, p => Assert.Equal(4, SignedDistance(shape, p), 0.05));
+        for (var i = 0; i < outer.Count; i++)
+            Assert.True(MathF.Abs(normals[i].Length() - 1) < 1e-4f && Vector2.Dot(normals[i], outer[i] - shape[owner[i]]) > 0, $"normal {i} does not point out");
+        // A sharp corner is rounded: several outer points, all 4 from the corner itself.
+        if (sprite == Sprite.Rectangle) Assert.All(outer, p => Assert.Contains(shape, c => MathF.Abs(Vector2.Distance(c, p) - 4) < 1e-3f));
+    }
+
+    [Theory]
+    [InlineData(5f, 12)]
+    [InlineData(40f, 32)]
+    [InlineData(160f, 60)]
+    [InlineData(2000f, 64)]
+    public void SegmentsFor_KeepsTheCurveWithinAQuarterPixel(float radius, int expected)
+    {
+        var segments = ShapeGeometry.SegmentsFor(radius);
+
+        Assert.Equal(expected, segments);
+        Assert.True(segments == ShapeGeometry.CircleSegments || radius * (1 - MathF.Cos(MathF.PI / segments)) <= 0.25f);
+    }
+
+    // Distance from a convex polygon's outline, positive outside.
+    private static float SignedDistance(List<Vector2> polygon, Vector2 p)
+    {
+        var best = float.MaxValue;
+        var inside = true;
+        var turn = ShapeGeometry.Orientation(polygon);
+        for (var i = 0; i < polygon.Count; i++)
+        {
+            var a = polygon[i];
+            var b = polygon[(i + 1) % polygon.Count];
+            var t = Math.Clamp(Vector2.Dot(p - a, b - a) / (b - a).LengthSquared(), 0, 1);
+            best = MathF.Min(best, Vector2.Distance(p, a + (b - a) * t));
+            if (Vector2.Dot(p - a, ShapeGeometry.EdgeNormal(a, b, turn)) > 0) inside = false;
+        }
+        return inside ? -best : best;
+    }
 }

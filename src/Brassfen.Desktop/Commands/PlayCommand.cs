@@ -9,7 +9,7 @@ internal static class PlayCommand
     public static RootCommand Create(TextWriter error)
     {
         var options = new GameOptionSet();
-        var measuring = new FrameStatsOptions();
+        var measuring = new WindowOptionSet();
         var root = new RootCommand("Brassfen: a word duel. Trace words on the letter wheel to send troops at the other castle.");
         options.AddTo(root);
         measuring.AddTo(root);

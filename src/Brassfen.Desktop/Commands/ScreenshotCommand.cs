@@ -11,7 +11,7 @@ internal static class ScreenshotCommand
     public static Command Create(TextWriter error)
     {
         var options = new GameOptionSet();
-        var measuring = new FrameStatsOptions();
+        var measuring = new WindowOptionSet();
         var output = new Option<string>("--out") { Description = "The PNG file to write", HelpName = "FILE", Required = true };
         var frames = CountOption.Create("--frames", "Frames to run before the picture is taken", DefaultFrames);
         var command = new Command("screenshot", "Run the game in a window for N frames and save the last frame as a PNG");

@@ -27,7 +27,7 @@ internal static class DesktopHost
                 return ExitCodes.Usage;
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(WindowSetup.Flags);
+            Raylib.SetConfigFlags(WindowSetup.Flags(run.Msaa));
             Raylib.InitWindow(Width, Height, "Brassfen"); // while our own connection keeps the display from resetting
         }
         if (!Raylib.IsWindowReady())

@@ -17,6 +17,9 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
     /// <summary>Draw as fast as the machine can instead of at the game's 60 frames a second, to measure headroom.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Ask for 4x multisampling (--msaa).</summary>
+    public bool Msaa { get; init; }
+
     /// <summary>A file to save frame N in as a PNG, or null: window tests take several pictures of one run.</summary>
     public Func<int, string?>? ShotAt { get; init; }
 

@@ -7,5 +7,10 @@ internal static class WindowSetup
 {
     public const int Width = 540;
     public const int Height = 960;
-    public const ConfigFlags Flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
+    /// <summary>
+    /// Multisampling is off unless asked for: drawing in software (a laptop without a driver, a
+    /// virtual machine) it made every frame 1.7 times as long; shapes and text have soft edges of their own.
+    /// </summary>
+    public static ConfigFlags Flags(bool msaa) => ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
 }

@@ -18,9 +18,19 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Printable ASCII, Latin-1 letters, and the symbols the game's labels use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
-    private FontAtlas(Font font) => Font = font;
+    /// <summary>A full block: its inside is solid white, so shapes can be drawn from the font's own texture.</summary>
+    private const int SolidGlyph = 0x2588;
+
+    private FontAtlas(Font font, Rectangle? solid)
+    {
+        Font = font;
+        SolidRegion = solid;
+    }
 
     public Font Font { get; }
+
+    /// <summary>An opaque white patch of the atlas, or null if the font has none.</summary>
+    public Rectangle? SolidRegion { get; }
 
     public static FontAtlas LoadEmbedded()
     {
@@ -35,7 +45,31 @@ internal sealed class FontAtlas : IDisposable
             throw new StartupException($"the font {ResourceName} could not be loaded (got {font.GlyphCount} of {Codepoints.Length} glyphs)");
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontAtlas(font);
+        return new FontAtlas(font, FindSolid(font));
+    }
+
+    private static unsafe Rectangle? FindSolid(Font font)
+    {
+        var glyph = Array.IndexOf(Codepoints, SolidGlyph);
+        var rect = font.Recs[glyph];
+        const int inset = 4; // clear of the glyph's smoothed edge and of bilinear filtering's reach
+        var inner = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
+        if (inner.Width < 2 || inner.Height < 2) return null;
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        try
+        {
+            for (var y = (int)inner.Y; y < inner.Y + inner.Height; y++)
+                for (var x = (int)inner.X; x < inner.X + inner.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
+                }
+            return inner;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, 0);
@@ -49,6 +83,7 @@ internal sealed class FontAtlas : IDisposable
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
         foreach (var c in "–—‘’“”•…←↑→↓✓✗★♥€⚙♪") list.Add(c);
+        list.Add(SolidGlyph);
         return list.ToArray();
     }
 

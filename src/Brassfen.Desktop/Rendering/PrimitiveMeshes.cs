@@ -10,11 +10,16 @@ namespace Brassfen.Desktop.Rendering;
 /// cylinder 2 tall and 1 across, plane 1×1 facing up, all centred on the origin. raylib 5.5 has no
 /// capsule mesh, so a capsule is a 1-tall cylinder with a sphere on each end (2 tall in all).
 /// Shapes are queued and drawn instanced, one draw call per mesh: a field of troops costs a handful
-/// of calls instead of hundreds. Small shapes on screen use coarser meshes of the same outline.
+/// of calls instead of hundreds. Shapes small on screen use coarser meshes of the same outline: a
+/// software rasteriser pays for every triangle, and facets a few pixels wide cannot be seen.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private enum Part { Box, Plane, Sphere, SphereCoarse, Cylinder, CylinderCoarse, CapsuleBody, CapsuleBodyCoarse }
+    /// <summary>How finely a round shape is cut: by its size on screen.</summary>
+    public enum Detail { Fine, Coarse, Tiny }
+
+    // The round parts come in three details, in Detail order.
+    private enum Part { Box, Plane, Sphere, SphereCoarse, SphereTiny, Cylinder, CylinderCoarse, CylinderTiny, CapsuleBody, CapsuleBodyCoarse, CapsuleBodyTiny }
 
     private static readonly int PartCount = Enum.GetValues<Part>().Length;
     private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0, 0.5f, 0);
@@ -32,29 +37,32 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Load(Part.Plane, Raylib.GenMeshPlane(1, 1, 1, 1));
         Load(Part.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24));
         Load(Part.SphereCoarse, Raylib.GenMeshSphere(0.5f, 8, 12));
+        Load(Part.SphereTiny, Raylib.GenMeshSphere(0.5f, 4, 8));
         Load(Part.Cylinder, Raylib.GenMeshCylinder(0.5f, 2, 24));
         Load(Part.CylinderCoarse, Raylib.GenMeshCylinder(0.5f, 2, 12));
+        Load(Part.CylinderTiny, Raylib.GenMeshCylinder(0.5f, 2, 8));
         Load(Part.CapsuleBody, Raylib.GenMeshCylinder(0.5f, 1, 24));
         Load(Part.CapsuleBodyCoarse, Raylib.GenMeshCylinder(0.5f, 1, 12));
+        Load(Part.CapsuleBodyTiny, Raylib.GenMeshCylinder(0.5f, 1, 8));
         for (var i = 0; i < PartCount; i++) _queued[i] = new Matrix4x4[64];
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
 
-    /// <summary>Queues a primitive posed by an engine local-to-world matrix; <paramref name="coarse"/> picks the lighter mesh.</summary>
-    public void Add(Primitive primitive, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit, bool coarse)
+    /// <summary>Queues a primitive posed by an engine local-to-world matrix, its round parts cut as finely as <paramref name="detail"/> says.</summary>
+    public void Add(Primitive primitive, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit, Detail detail)
     {
+        var d = (int)detail;
         switch (primitive)
         {
             case Primitive.Box: Queue(Part.Box, Matrix4x4.Identity, localToWorld, color, unlit); break;
             case Primitive.Plane: Queue(Part.Plane, Matrix4x4.Identity, localToWorld, color, unlit); break;
-            case Primitive.Sphere: Queue(coarse ? Part.SphereCoarse : Part.Sphere, Matrix4x4.Identity, localToWorld, color, unlit); break;
-            case Primitive.Cylinder: Queue(coarse ? Part.CylinderCoarse : Part.Cylinder, Matrix4x4.Identity, localToWorld, color, unlit); break;
+            case Primitive.Sphere: Queue(Part.Sphere + d, Matrix4x4.Identity, localToWorld, color, unlit); break;
+            case Primitive.Cylinder: Queue(Part.Cylinder + d, Matrix4x4.Identity, localToWorld, color, unlit); break;
             case Primitive.Capsule:
-                var sphere = coarse ? Part.SphereCoarse : Part.Sphere;
-                Queue(coarse ? Part.CapsuleBodyCoarse : Part.CapsuleBody, Matrix4x4.Identity, localToWorld, color, unlit);
-                Queue(sphere, CapsuleTop, localToWorld, color, unlit);
-                Queue(sphere, CapsuleBottom, localToWorld, color, unlit);
+                Queue(Part.CapsuleBody + d, Matrix4x4.Identity, localToWorld, color, unlit);
+                Queue(Part.Sphere + d, CapsuleTop, localToWorld, color, unlit);
+                Queue(Part.Sphere + d, CapsuleBottom, localToWorld, color, unlit);
                 break;
         }
     }

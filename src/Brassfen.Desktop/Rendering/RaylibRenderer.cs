@@ -18,18 +18,21 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly ShapePainter _shapes = new();
     private readonly UiPainter _ui;
     private readonly SceneDrawables _scene = new();
+    private readonly UiOccluders _occluders = new();
     private readonly List<(float Distance, MeshRenderer Mesh)> _transparent = new();
     private readonly List<(Component Item, Vector3 Screen)> _flat = new();
     private readonly Texture2D _particle;
 
-    /// <summary>Shapes smaller than this on screen, in pixels across, use the coarse meshes: their facets cannot be seen.</summary>
-    public const float CoarseBelowPixels = 48;
+    /// <summary>Round shapes smaller than these on screen, in pixels across, use the coarse and the tiny meshes.</summary>
+    public const float CoarseBelowPixels = 64, TinyBelowPixels = 24;
 
     public RaylibRenderer(FontAtlas font)
     {
         _font = font;
         _meshes = new PrimitiveMeshes(_shader.Shader);
         _ui = new UiPainter(font, _shapes);
+        // Shapes drawn from the font's texture share a batch with text: no texture switch between a tile and its letter.
+        if (font.SolidRegion is { } solid) Raylib.SetShapesTexture(font.Font.Texture, solid);
         var image = Raylib.GenImageGradientRadial(64, 64, 0.55f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         _particle = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -51,6 +54,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         var settings = world.Render;
         Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom));
+        // Sky and world only where no opaque bar of the UI will cover them.
+        var (top, bottom) = _occluders.OpenBand(world, screen);
+        Raylib.BeginScissorMode(0, top, (int)screen.X, bottom - top);
         Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, RaylibSpace.ToRaylib(settings.SkyTop), RaylibSpace.ToRaylib(settings.SkyBottom));
 
         _scene.Collect(world);
@@ -60,6 +66,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Draw3D(world, camera, screen);
             DrawFlat(camera, screen);
         }
+        Raylib.EndScissorMode();
         _ui.Draw(world, screen.Y);
         if (Overlay is { } overlay) DrawOverlay(overlay);
 
@@ -111,15 +118,17 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Queues a shape, with the coarse mesh when it covers fewer than <see cref="CoarseBelowPixels"/> on screen.</summary>
+    /// <summary>Queues a shape, its detail chosen by how many pixels across it covers.</summary>
     private void Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
     {
         var pose = m.Transform.LocalToWorld;
         var size = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(),
             MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
         var depth = Vector3.Dot(pose.Translation - eye, forward);
-        var coarse = depth > 0 && size * pixelsPerUnitAtOne / depth < CoarseBelowPixels;
-        _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, coarse);
+        var pixels = depth > 0 ? size * pixelsPerUnitAtOne / depth : float.MaxValue;
+        var detail = pixels < TinyBelowPixels ? PrimitiveMeshes.Detail.Tiny
+            : pixels < CoarseBelowPixels ? PrimitiveMeshes.Detail.Coarse : PrimitiveMeshes.Detail.Fine;
+        _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, detail);
     }
 
     private static void DrawLine(LineRenderer line)
@@ -170,6 +179,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             if (p.Z > camera.Near) _flat.Add((c, p)); // projected once: z is the distance to sort and size by
         }
         _flat.Sort(static (a, b) => b.Screen.Z.CompareTo(a.Screen.Z));
+        _shapes.Pixel = 1; // drawn straight in screen pixels
+        Rlgl.DisableBackfaceCulling();
         foreach (var (c, p) in _flat)
         {
             var distance = p.Z;
@@ -183,6 +194,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                     FillMethod.None, 1, RaylibSpace.ToRaylib(sprite.Color), null);
             }
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawWorldText(WorldText text, Vector2 centre, float size)

@@ -13,21 +13,22 @@ internal static class ShapeGeometry
     public const int CornerSegments = 10;
 
     /// <summary>The outline of a rectangle, rounded rectangle or ellipse filling the rectangle, going clockwise on screen.</summary>
-    public static void Outline(Sprite sprite, DrawRect r, float roundness, List<Vector2> into)
+    public static void Outline(Sprite sprite, DrawRect r, float roundness, List<Vector2> into, int circleSegments = CircleSegments)
     {
+        var cornerSegments = Math.Clamp(circleSegments / 4, 2, CornerSegments);
         into.Clear();
         switch (sprite)
         {
             case Sprite.Rounded:
                 var radius = Math.Clamp(roundness, 0, 0.5f) * MathF.Min(r.W, r.H);
                 if (radius <= 0.01f) goto default;
-                Corner(into, new Vector2(r.Right - radius, r.Y + radius), radius, -90); // top right
-                Corner(into, new Vector2(r.Right - radius, r.Bottom - radius), radius, 0);
-                Corner(into, new Vector2(r.X + radius, r.Bottom - radius), radius, 90);
-                Corner(into, new Vector2(r.X + radius, r.Y + radius), radius, 180);
+                Corner(into, new Vector2(r.Right - radius, r.Y + radius), radius, -90, cornerSegments); // top right
+                Corner(into, new Vector2(r.Right - radius, r.Bottom - radius), radius, 0, cornerSegments);
+                Corner(into, new Vector2(r.X + radius, r.Bottom - radius), radius, 90, cornerSegments);
+                Corner(into, new Vector2(r.X + radius, r.Y + radius), radius, 180, cornerSegments);
                 break;
             case Sprite.Circle or Sprite.Coin or Sprite.Ring:
-                Ellipse(r, 1, into);
+                Ellipse(r, 1, into, circleSegments);
                 break;
             default:
                 into.Add(new Vector2(r.X, r.Y));
@@ -39,13 +40,13 @@ internal static class ShapeGeometry
     }
 
     /// <summary>An ellipse inside the rectangle, scaled about its centre.</summary>
-    public static void Ellipse(DrawRect r, float scale, List<Vector2> into)
+    public static void Ellipse(DrawRect r, float scale, List<Vector2> into, int segments = CircleSegments)
     {
         into.Clear();
         var c = r.Centre;
-        for (var i = 0; i < CircleSegments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var a = i * MathF.Tau / CircleSegments;
+            var a = i * MathF.Tau / segments;
             into.Add(c + new Vector2(MathF.Sin(a) * r.W / 2 * scale, -MathF.Cos(a) * r.H / 2 * scale));
         }
     }
@@ -109,6 +110,90 @@ internal static class ShapeGeometry
         into.Add(RayHit(polygon, centre, limit));
     }
 
+    /// <summary>
+    /// A band of half-width <paramref name="half"/> either side of a convex polygon's outline, as an
+    /// outline stroke draws it: inner corners mitred, outer corners rounded where the outline turns
+    /// sharply (as a pen of that width would), so a rectangle's stroke keeps round outer corners.
+    /// <paramref name="inner"/> gets one point a corner; <paramref name="outer"/> one or more, each with
+    /// its outward normal and the corner it belongs to in <paramref name="owner"/>.
+    /// </summary>
+    public static void StrokeBand(List<Vector2> polygon, float half, List<Vector2> inner, List<Vector2> outer,
+        List<Vector2> outerNormals, List<int> owner)
+    {
+        inner.Clear();
+        outer.Clear();
+        outerNormals.Clear();
+        owner.Clear();
+        var n = polygon.Count;
+        if (n < 3) return;
+        var turn = Orientation(polygon);
+        for (var i = 0; i < n; i++)
+        {
+            var p = polygon[i];
+            var before = EdgeNormal(polygon[(i + n - 1) % n], p, turn);
+            var after = EdgeNormal(p, polygon[(i + 1) % n], turn);
+            var miter = Miter(before, after);
+            inner.Add(p - miter * half);
+            var angle = MathF.Acos(Math.Clamp(Vector2.Dot(before, after), -1, 1));
+            var steps = (int)MathF.Ceiling(angle / SharpTurn);
+            if (steps <= 1)
+            {
+                outer.Add(p + miter * half);
+                outerNormals.Add(Vector2.Normalize(before + after));
+                owner.Add(i);
+                continue;
+            }
+            var from = MathF.Atan2(before.Y, before.X);
+            var sweep = turn * angle;
+            for (var k = 0; k <= steps; k++)
+            {
+                var a = from + sweep * k / steps;
+                var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                outer.Add(p + dir * half);
+                outerNormals.Add(dir);
+                owner.Add(i);
+            }
+        }
+    }
+
+    /// <summary>Offsets a corner along both edges' normals at once: the corner of the parallel outline.</summary>
+    public static Vector2 Miter(Vector2 before, Vector2 after)
+    {
+        var sum = before + after;
+        var d = 1 + Vector2.Dot(before, after);
+        return d < 0.25f ? Vector2.Normalize(sum) * 2.8f : sum / d; // a hairpin turn is capped, not thrown to infinity
+    }
+
+    /// <summary>The outward unit normal of the edge a→b of a polygon turning <paramref name="turn"/> (+1 clockwise on screen).</summary>
+    public static Vector2 EdgeNormal(Vector2 a, Vector2 b, float turn)
+    {
+        var d = b - a;
+        var len = d.Length();
+        return len < 1e-6f ? Vector2.Zero : new Vector2(d.Y, -d.X) / len * turn;
+    }
+
+    /// <summary>+1 for a polygon going clockwise on screen (y down), -1 the other way.</summary>
+    public static float Orientation(List<Vector2> polygon)
+    {
+        var area = 0f;
+        for (var i = 0; i < polygon.Count; i++) area += Cross(polygon[i], polygon[(i + 1) % polygon.Count]);
+        return area >= 0 ? 1 : -1;
+    }
+
+    // Outer corners turning more than this (radians) are rounded with arc points this far apart.
+    private const float SharpTurn = MathF.PI / 8;
+
+    /// <summary>
+    /// Segments for a whole circle of <paramref name="radiusPixels"/> on screen, so that no edge strays
+    /// more than a quarter of a pixel from the true curve: a small coin needs a dozen, the wheel about sixty.
+    /// </summary>
+    public static int SegmentsFor(float radiusPixels)
+    {
+        if (radiusPixels <= 1) return 12;
+        var step = MathF.Acos(1 - MathF.Min(0.25f / radiusPixels, 1));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / step / 4) * 4, 12, CircleSegments);
+    }
+
     /// <summary>Clockwise angle on screen from straight up, in [0, 2π).</summary>
     public static float AngleOf(Vector2 d)
     {
@@ -136,11 +221,11 @@ internal static class ShapeGeometry
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    private static void Corner(List<Vector2> into, Vector2 centre, float radius, float fromDegrees)
+    private static void Corner(List<Vector2> into, Vector2 centre, float radius, float fromDegrees, int segments)
     {
-        for (var i = 0; i <= CornerSegments; i++)
+        for (var i = 0; i <= segments; i++)
         {
-            var a = (fromDegrees + 90f * i / CornerSegments) * Euler.Deg2Rad;
+            var a = (fromDegrees + 90f * i / segments) * Euler.Deg2Rad;
             into.Add(centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
         }
     }

@@ -13,15 +13,26 @@ internal sealed unsafe class ShapePainter
     private readonly List<Vector2> _cut = new();
     private readonly List<Vector2> _head = new();
     private readonly List<Vector2> _shaft = new();
+    private readonly List<Vector2> _inner = new();
+    private readonly List<Vector2> _outer = new();
+    private readonly List<Vector2> _normals = new();
+    private readonly List<int> _owner = new();
+
+    /// <summary>One screen pixel in the units shapes are drawn in: the width of their soft edges.</summary>
+    public float Pixel { get; set; } = 1;
+
+    private int _segments = ShapeGeometry.CircleSegments; // for the shape being drawn, by its size on screen
 
     public void Draw(Sprite sprite, DrawRect r, float roundness, FillMethod fill, float amount, RlColor color, RlColor? outline)
     {
         if (r.W <= 0 || r.H <= 0) return;
         if (fill != FillMethod.None && amount <= 0) return;
+        var segments = Pixel > 0 ? ShapeGeometry.SegmentsFor(MathF.Max(r.W, r.H) / 2 / Pixel) : ShapeGeometry.CircleSegments;
+        _segments = segments;
         switch (sprite)
         {
             case Sprite.Ring:
-                DrawRing(r, fill == FillMethod.Radial360 ? amount : 1, color);
+                DrawRing(r, fill == FillMethod.Radial360 ? amount : 1, color, 0.72f);
                 return;
             case Sprite.Arrow:
                 ShapeGeometry.Arrow(r, _head, _shaft);
@@ -31,22 +42,46 @@ internal sealed unsafe class ShapePainter
             case Sprite.Coin:
                 // A darker rim, the face, and a thin inner line: reads as a coin at any size.
                 var rim = Shade(color, 0.72f);
-                ShapeGeometry.Ellipse(r, 1, _shape);
-                Fill(_shape, r, fill, amount, rim);
-                ShapeGeometry.Ellipse(r, 0.8f, _shape);
+                ShapeGeometry.Ellipse(r, 1, _shape, segments);
+                Fill(_shape, r, fill, amount, rim, soft: outline == null);
+                ShapeGeometry.Ellipse(r, 0.8f, _shape, segments);
                 Fill(_shape, r, fill, amount, color);
                 if (fill == FillMethod.None) DrawRing(Scaled(r, 0.64f), 1, Shade(color, 0.86f), 0.9f);
                 if (outline is { } o) Stroke(r, Sprite.Circle, roundness, o);
                 return;
             default:
-                ShapeGeometry.Outline(sprite, r, roundness, _shape);
-                Fill(_shape, r, fill, amount, color);
+                ShapeGeometry.Outline(sprite, r, roundness, _shape, segments);
+                Fill(_shape, r, fill, amount, color, soft: outline == null); // an outline covers the edge
                 if (outline is { } line) Stroke(r, sprite, roundness, line);
                 return;
         }
     }
 
-    private void Fill(List<Vector2> polygon, DrawRect r, FillMethod fill, float amount, RlColor color)
+    /// <summary>A filled circle with a soft edge: a line's round join or end.</summary>
+    public void Dot(Vector2 centre, float radius, RlColor color)
+    {
+        if (radius <= 0) return;
+        var segments = Pixel > 0 ? ShapeGeometry.SegmentsFor(radius / Pixel) : ShapeGeometry.CircleSegments;
+        ShapeGeometry.Ellipse(new DrawRect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), 1, _shape, segments);
+        Fill(_shape, default, FillMethod.None, 1, color);
+    }
+
+    /// <summary>A straight stroke of <paramref name="width"/> from a to b, square-ended, with soft sides.</summary>
+    public void Segment(Vector2 a, Vector2 b, float width, RlColor color)
+    {
+        var d = b - a;
+        var length = d.Length();
+        if (length < 1e-4f || width <= 0) return;
+        var side = new Vector2(-d.Y, d.X) / length * (width / 2);
+        _shape.Clear();
+        _shape.Add(a + side);
+        _shape.Add(b + side);
+        _shape.Add(b - side);
+        _shape.Add(a - side);
+        Fill(_shape, default, FillMethod.None, 1, color);
+    }
+
+    private void Fill(List<Vector2> polygon, DrawRect r, FillMethod fill, float amount, RlColor color, bool soft = true)
     {
         switch (fill)
         {
@@ -69,30 +104,39 @@ internal sealed unsafe class ShapePainter
                 _cut.AddRange(polygon);
                 if (polygon.Count > 0) _cut.Add(polygon[0]);
                 Fan(_cut, color);
-                break;
+                if (soft) EdgePainter.Feather(polygon, Pixel, color);
+                return;
         }
+        if (soft) EdgePainter.Feather(_cut, Pixel, color); // a cut shape's points are its outline, a pie's centre included
     }
 
     private void Stroke(DrawRect r, Sprite sprite, float roundness, RlColor color)
     {
         var width = MathF.Max(2, MathF.Min(6, MathF.Min(r.W, r.H) * 0.08f));
-        ShapeGeometry.Outline(sprite, Inset(r, width / 2), roundness, _shape);
-        for (var i = 0; i < _shape.Count; i++)
-        {
-            var a = _shape[i];
-            Raylib.DrawLineEx(a, _shape[(i + 1) % _shape.Count], width, color);
-            Raylib.DrawCircleV(a, width / 2, color);
-        }
+        ShapeGeometry.Outline(sprite, Inset(r, width / 2), roundness, _shape, _segments);
+        ShapeGeometry.StrokeBand(_shape, width / 2, _inner, _outer, _normals, _owner);
+        EdgePainter.Band(_inner, _outer, _normals, _owner, Pixel, color);
     }
 
-    private static void DrawRing(DrawRect r, float amount, RlColor color, float inner = 0.72f)
+    /// <summary>A ring filling the rectangle (an oval in a wide one), inner edge at <paramref name="inner"/> of the outer, from the top clockwise.</summary>
+    private void DrawRing(DrawRect r, float amount, RlColor color, float inner)
     {
-        // Drawn as a unit ring scaled into the rectangle, so a wide rectangle gives an oval ring.
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(r.Centre.X, r.Centre.Y, 0);
-        Rlgl.Scalef(r.W / 2, r.H / 2, 1);
-        Raylib.DrawRing(Vector2.Zero, inner, 1, -90, -90 + 360 * Math.Clamp(amount, 0, 1), ShapeGeometry.CircleSegments, color);
-        Rlgl.PopMatrix();
+        amount = Math.Clamp(amount, 0, 1);
+        if (amount <= 0) return;
+        var closed = amount >= 1;
+        var steps = Math.Max(2, (int)MathF.Ceiling(_segments * amount));
+        var points = closed ? steps : steps + 1;
+        _outer.Clear();
+        _inner.Clear();
+        var c = r.Centre;
+        for (var i = 0; i < points; i++)
+        {
+            var a = MathF.Tau * amount * i / steps;
+            var d = new Vector2(MathF.Sin(a) * r.W / 2, -MathF.Cos(a) * r.H / 2);
+            _outer.Add(c + d);
+            _inner.Add(c + d * inner);
+        }
+        EdgePainter.Ring(_outer, _inner, c, Pixel, closed, color);
     }
 
     private static void Fan(List<Vector2> points, RlColor color)

@@ -38,6 +38,8 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
                     Rlgl.PushMatrix();
                     var m = RaylibSpace.UiDrawing(rect.LocalToWorld, screenHeight);
                     Rlgl.MultMatrixf((float*)&m); // System.Numerics' memory order is the column-major order GL expects
+                    var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12); // screen pixels per unit along the element's x
+                    shapes.Pixel = scale > 1e-6f ? 1 / scale : 0;
                     drawn = true;
                 }
                 Draw(g, rect);
@@ -98,20 +100,19 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
         font.Draw(line, at, size, RaylibSpace.ToRaylib(text.Color));
     }
 
-    private static void DrawLine(UiLine line)
+    private void DrawLine(UiLine line)
     {
         var points = line.Points;
         if (points.Count < 2 || line.Thickness <= 0) return; // a single point is the pointer alone: no line yet
         var color = RaylibSpace.ToRaylib(line.Color);
-        var half = line.Thickness / 2;
         // Points are in the rectangle's y-up space; drawing space has y down.
         var previous = new Vector2(points[0].X, -points[0].Y);
-        Raylib.DrawCircleV(previous, half, color);
+        shapes.Dot(previous, line.Thickness / 2, color);
         for (var i = 1; i < points.Count; i++)
         {
             var p = new Vector2(points[i].X, -points[i].Y);
-            Raylib.DrawLineEx(previous, p, line.Thickness, color);
-            Raylib.DrawCircleV(p, half, color); // round joins and ends
+            shapes.Segment(previous, p, line.Thickness, color);
+            shapes.Dot(p, line.Thickness / 2, color); // round joins and ends
             previous = p;
         }
     }

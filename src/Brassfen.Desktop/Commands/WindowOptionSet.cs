@@ -3,8 +3,8 @@ using Brassfen.Desktop.Hosting;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>--frame-stats and --uncapped: how the window commands measure their own frame rate.</summary>
-internal sealed class FrameStatsOptions
+/// <summary>--frame-stats, --uncapped and --msaa: how the window commands draw and measure their frames.</summary>
+internal sealed class WindowOptionSet
 {
     public Option<bool> FrameStats { get; } = new("--frame-stats")
     {
@@ -16,15 +16,22 @@ internal sealed class FrameStatsOptions
         Description = "Draw as fast as the machine can instead of 60 frames a second (to measure headroom)",
     };
 
+    public Option<bool> Msaa { get; } = new("--msaa")
+    {
+        Description = "Smooth the edges of the 3D view with 4x multisampling (costly without a graphics card)",
+    };
+
     public void AddTo(Command command)
     {
         command.Add(FrameStats);
         command.Add(Uncapped);
+        command.Add(Msaa);
     }
 
     public WindowRun Apply(ParseResult parse, WindowRun run) => run with
     {
         FrameStatsOutput = parse.GetValue(FrameStats) ? parse.InvocationConfiguration.Output : null,
         Uncapped = parse.GetValue(Uncapped),
+        Msaa = parse.GetValue(Msaa),
     };
 }
