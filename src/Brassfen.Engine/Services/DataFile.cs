@@ -56,7 +56,9 @@ public static class DataFile
     public static string MoveAside(string path)
     {
         var copy = FreeDamagedName(path);
-        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+        // rename(2) either way, which moves a link itself, never what it points to; File.Move refuses
+        // a link to a folder, Directory.Move takes it.
+        if (Directory.Exists(path))
         {
             Directory.Move(path, copy);
         }

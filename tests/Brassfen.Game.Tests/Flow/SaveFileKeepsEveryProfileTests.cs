@@ -117,7 +117,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
         Assert.Equal(lines, _log.Count);
     }
 
-    public static TheoryData<string> NotRegularFiles() => ["folder", "folder with a file", "empty file", "link to nothing", "pipe"];
+    public static TheoryData<string> NotRegularFiles() => ["folder", "folder with a file", "empty file", "link to nothing", "link to a folder", "pipe"];
 
     [Theory]
     [MemberData(nameof(NotRegularFiles))]
@@ -170,6 +170,9 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
                 return true;
             case "link to nothing":
                 File.CreateSymbolicLink(path, path + ".nowhere");
+                return true;
+            case "link to a folder":
+                Directory.CreateSymbolicLink(path, Path.GetTempPath());
                 return true;
             default:
                 return SpecialFiles.MakeFifo(path);
