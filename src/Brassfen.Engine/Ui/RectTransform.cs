@@ -68,6 +68,35 @@ public sealed class RectTransform : Transform
         AnchoredPosition = offset;
     }
 
+    /// <summary>How far along the screen segment <paramref name="from"/>→<paramref name="to"/> (0 to 1) it first
+    /// touches the rectangle, or null when it passes by: what a pointer crossed between two frames.</summary>
+    public float? SegmentEntry(Vector2 from, Vector2 to)
+    {
+        var a = InverseTransformPoint(new Vector3(from, 0));
+        var b = InverseTransformPoint(new Vector3(to, 0));
+        var (min, size) = Rect;
+        float enter = 0, leave = 1;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var start = axis == 0 ? a.X : a.Y;
+            var step = (axis == 0 ? b.X : b.Y) - start;
+            var lo = axis == 0 ? min.X : min.Y;
+            var hi = lo + (axis == 0 ? size.X : size.Y);
+            if (MathF.Abs(step) < 1e-6f)
+            {
+                if (start < lo || start > hi) return null;
+                continue;
+            }
+            var t0 = (lo - start) / step;
+            var t1 = (hi - start) / step;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return null;
+        }
+        return enter;
+    }
+
     /// <summary>Whether a point in world (screen) space lies inside the rectangle.</summary>
     public bool Contains(Vector2 worldPoint)
     {

@@ -66,7 +66,8 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
     public void OnPointerEnter(PointerEventData e)
     {
         if (!Input.GetPointer() || !Ready || game.gameOver) return;
-        if (!letterManager.AddLetter(this)) letterManager.UnselectLetter(this);
+        letterManager.CatchUp(this);
+        letterManager.Enter(this);
     }
 
     // Pointer events can reach a tile in the frame it first shows, before its first-frame call.

@@ -20,6 +20,40 @@ public sealed partial class LetterManager
         return true;
     }
 
+    private long _caughtUpFrame = -1;
+    private readonly List<(float At, Letter Tile)> _crossed = new();
+
+    /// <summary>
+    /// A fast flick can jump over a tile between two frames. While a trace is under way, every tile the
+    /// held pointer's path since the last frame crossed is entered, in the order it was crossed, before
+    /// <paramref name="arrived"/> (the tile under the pointer now, entered by its own event). Once a
+    /// frame; a path that crossed no other tile, as every slow one, changes nothing.
+    /// </summary>
+    internal void CatchUp(Letter? arrived)
+    {
+        var frame = Time.FrameCount;
+        if (_caughtUpFrame == frame) return;
+        _caughtUpFrame = frame;
+        if (!Input.GetPointer() || Input.GetPointerDown() || game.gameOver || currentSelectedLetters.Count == 0) return;
+        var to = Input.PointerPosition;
+        var from = to - Input.PointerDelta;
+        if (from == to) return;
+        _crossed.Clear();
+        foreach (var tile in letters)
+        {
+            if (tile == arrived || !tile.SceneObject.ActiveInHierarchy || tile.rect.Contains(from)) continue;
+            if (tile.rect.SegmentEntry(from, to) is { } at) _crossed.Add((at, tile));
+        }
+        _crossed.Sort(static (a, b) => a.At.CompareTo(b.At));
+        foreach (var (_, tile) in _crossed) Enter(tile);
+    }
+
+    /// <summary>The held pointer came onto a tile: the next letter, or sliding back onto the previous tile takes the last one back.</summary>
+    internal void Enter(Letter l)
+    {
+        if (!AddLetter(l)) UnselectLetter(l);
+    }
+
     public bool UnselectLetter(Letter l)
     {
         var n = currentSelectedLetters.Count;

@@ -100,6 +100,7 @@ public sealed partial class LetterManager : Component
         // Paused (time stands still): the traced word waits, nothing is typed or sent.
         if (game.gameOver || Time.TimeScale == 0) return;
         IdleTimerStep();
+        CatchUp(null); // a flick that ended off the tiles still enters those it crossed
         if (Input.GetPointerUp()) CreateWord();
         TypedInput();
         SetLineRenderer();

@@ -35,6 +35,28 @@ public class TracingTests
             HapticPreset.SoftImpact], duel.Haptics.Played);
     }
 
+    [Theory]
+    [InlineData(false, "CA")]
+    [InlineData(true, "C")] // flicked back over A onto C: A taken back, as a slow slide would
+    public void FastFlick_EntersEveryTileItCrossed_InOrder(bool back, string expected)
+    {
+        var (duel, w) = Duel("CATS");
+        using var _ = duel;
+        var c = WheelDriver.At(w.Tile('C'));
+        var a = WheelDriver.At(w.Tile('A'));
+        var beyond = a + (a - c) * 0.75f; // off every tile, so no pointer sample lands on A
+        var tiles = w.Manager.letters.Where(l => l.SceneObject.ActiveInHierarchy).ToArray();
+        Assert.DoesNotContain(tiles, t => t.rect.Contains(beyond));
+        Assert.Equal(["C", "A"], tiles.Where(t => t.rect.SegmentEntry(c, beyond) != null).Select(t => t.Value).OrderBy(v => v != "C"));
+
+        duel.Input.Press(c).MoveTo(beyond);
+        if (back) duel.Input.MoveTo(c);
+        duel.Host.Step(back ? 3 : 2);
+
+        Assert.Equal(expected, Shown(w));
+        Assert.Equal(expected.Select(l => l.ToString()), w.Manager.SelectedLetters.Select(l => l.Value));
+    }
+
     [Fact]
     public void TraceHeldAcrossANewLevel_StartsAfresh_AndSlidingBackNeverFails()
     {
