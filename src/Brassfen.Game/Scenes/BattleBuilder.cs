@@ -162,7 +162,10 @@ public static class BattleBuilder
         };
     }
 
-    /// <summary>A gold "+N" on the screen: grows in, rises straight up, fades.</summary>
+    /// <summary>The troops a word sends, "+N" in the player's blue on the screen (gold is for coins): grows in,
+    /// rises straight up, fades.</summary>
+    private static readonly Color TroopCountBlue = Color.Hex(0x3F8CFF); // a shade lighter than the castles, to stand out on them
+
     private static Template ScoreTemplate() =>
         new("RisingScore", obj =>
         {
@@ -172,7 +175,7 @@ public static class BattleBuilder
             label.Shadow = ScoreShadow;
             var rising = obj.AddComponent<RisingText>();
             rising.text = label;
-            rising.color = Palette.Gold;
+            rising.color = TroopCountBlue;
             rising.riseDuration = 0.8f;
             rising.duration = 0.5f;
             rising.rise_speed = 160;

@@ -89,6 +89,7 @@ public static class DuelScene
         var hints = HintBuilder.Build(world, ui, wheel, player);
         LevelWinPageBuilder.Build(world, ui.LevelWin, player);
         EffectsBuilder.Build(world, ui, menuCamera, playerCastle.Transform, enemyCastle.Transform);
+        CueBuilder.Build(world, ui, wheel, player);
         PauseBuilder.Build(world, hub, ui.Canvas.Transform);
 
         environments.player = player;

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Words;
+
+namespace Brassfen.Game.Tests.Words;
+
+[Collection("static game state")]
+public class TraceCueTests
+{
+    [Fact]
+    public void NewPlayer_SeesTheFingerTraceAcrossThreeTiles_UntilTheFirstWord_AndNeverAgain()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var cue = duel.World.FindComponent<TraceCue>()!;
+        Assert.False(cue.finger.SceneObject.ActiveSelf); // not on the menu
+        duel.StartDuel();
+        var wheel = new WheelDriver(duel);
+        wheel.Deal("TAILS");
+        Assert.True(cue.finger.SceneObject.ActiveSelf);
+
+        var visited = new HashSet<Letter>();
+        for (var i = 0; i < 150; i++)
+        {
+            duel.Host.Step();
+            var at = cue.finger.Transform.Position;
+            foreach (var tile in wheel.Manager.letters)
+                if (Vector3.Distance(tile.Transform.Position, at) < 1) visited.Add(tile);
+        }
+        Assert.Equal(3, visited.Count);
+
+        wheel.Play("TAIL");
+        duel.Host.Step();
+        Assert.False(cue.finger.SceneObject.ActiveSelf);
+        Assert.True(cue.Done);
+        duel.Scene.Game.LevelFinish(true);
+        duel.Scene.Game.SetPageState(Brassfen.Flow.GameManager.PageState.MainMenu);
+        duel.StartDuel();
+        Assert.False(cue.finger.SceneObject.ActiveSelf); // the preference remembers
+    }
+
+    [Fact]
+    public void AcceptedWord_ShowsItsCoinsInGoldUnderTheCounter_AndTheTroopsInBlue()
+    {
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        var wheel = new WheelDriver(duel);
+        wheel.Deal("TAILS");
+        var gain = duel.World.Find("CoinGain")!.GetComponent<UiText>()!;
+        Assert.False(gain.SceneObject.ActiveSelf);
+        wheel.Play("TAIL");
+        duel.Host.Step();
+        Assert.True(gain.SceneObject.ActiveSelf);
+        Assert.Equal("+8", gain.Text);
+        Assert.Equal(Brassfen.Scenes.Palette.Gold with { A = gain.Color.A }, gain.Color);
+        var troops = duel.World.FindComponent<Brassfen.Feedback.RisingScoresPool>()!.scorePool.First(s => s.SceneObject.ActiveSelf);
+        Assert.Equal("+4", troops.text!.Text);
+        Assert.True(troops.color.B > troops.color.R, "the troop count is in the player's blue");
+        duel.Host.RunSeconds(1.2f);
+        Assert.False(gain.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void CastleHitsLandingTogether_ShowTheirMarkersApart()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var pool = Brassfen.Feedback.ParticlePool.Instance!;
+        for (var i = 0; i < 3; i++) pool.MinusScore(new Vector3(0, 5, 30));
+        duel.Host.Step();
+        var labels = pool.minusScorePool.Select(m => m.GetComponentInChildren<Brassfen.Feedback.RisingText>()).OfType<Brassfen.Feedback.RisingText>()
+            .Select(r => r.Transform.Position).ToList();
+        Assert.Equal(3, labels.Count);
+        for (var a = 0; a < 3; a++)
+        for (var b = a + 1; b < 3; b++)
+            Assert.True(Vector3.Distance(labels[a], labels[b]) > 1.5f, "two markers overlap");
+    }
+}
