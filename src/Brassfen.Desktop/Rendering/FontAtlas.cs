@@ -18,8 +18,8 @@ internal sealed class FontAtlas : IDisposable
     /// <summary>Printable ASCII, Latin-1 letters, and the symbols the game's labels use.</summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
-    /// <summary>A full block: its inside is solid white, so shapes can be drawn from the font's own texture.</summary>
-    private const int SolidGlyph = 0x2588;
+    /// <summary>A black square: its inside is solid white in the atlas, so shapes can be drawn from the font's own texture.</summary>
+    private const int SolidGlyph = 0x25A0;
 
     private FontAtlas(Font font, Rectangle? solid)
     {
