@@ -17,7 +17,6 @@ internal sealed class CourseDriver(World world, Random random, BotSkill skill, S
     private const float Clearance = 0.9f;
     private const int Candidates = 29;
     private const float MaxDrag = 60;
-    private static readonly Vector2 Grip = new(540, 700);
 
     private readonly List<LaneMark> _marks = new();
     private readonly HashSet<LaneMark> _missed = new();
@@ -67,7 +66,8 @@ internal sealed class CourseDriver(World world, Random random, BotSkill skill, S
 
     private void Drag(float dx)
     {
-        if (!_held || _at.X + dx is < 150 or > 930)
+        var screen = world.ScreenSize;
+        if (!_held || _at.X + dx < 0.14f * screen.X || _at.X + dx > 0.86f * screen.X)
         {
             // Out of room on the screen: take a fresh grip in the middle (one frame without a drag).
             if (_held)
@@ -76,7 +76,7 @@ internal sealed class CourseDriver(World world, Random random, BotSkill skill, S
                 _held = false;
                 return;
             }
-            _at = Grip;
+            _at = new Vector2(0.5f * screen.X, 0.36f * screen.Y); // the middle of the field, clear of the overlay
             script.Press(_at);
             _held = true;
             return;

@@ -31,6 +31,7 @@ public sealed class CourseRun : Component
     public int power;
     public bool launched;
     private Vector3 _start;
+    private Vector3 _riderStart;
     private float _still;
     private bool _settled;
     private const float RestSpeed = 0.2f;
@@ -40,6 +41,7 @@ public sealed class CourseRun : Component
     {
         Instance = this;
         _start = Transform.LocalPosition;
+        _riderStart = rider.Transform.LocalPosition;
     }
 
     protected override void OnDestroy()
@@ -100,6 +102,9 @@ public sealed class CourseRun : Component
         _still = 0;
         _settled = false;
         Transform.LocalPosition = _start;
+        // Whatever else puts the rider back in world terms may have run while this frame was still at the
+        // far end: on this frame, the rider starts where it started.
+        rider.Transform.LocalPosition = _riderStart;
         power = 0;
         launched = false;
         rider.UseGravity = false;

@@ -41,6 +41,7 @@ public static class CourseScene
         follow.offset = CourseLayout.ChaseOffset;
         follow.look = CourseLayout.ChaseLook;
         follow.centreX = CourseLayout.Origin.X;
+        if (world.Find("MenuCamera") is { } menuCamera) camera.SceneObject.AddComponent<ResultView>().menuCamera = menuCamera.Transform;
         yield return 0.8f;
 
         Switch(world, duelObjects, overlay == null ? [root] : [root, overlay]);
@@ -152,6 +153,8 @@ public static class CourseScene
             if (r.Scene == DuelScene.BuildIndex && r.Name is not ("Canvas" or "MenuCamera")) list.Add(r);
         foreach (var name in (string[])["WordPanel", "PlayerHealthBar", "EnemyHealthBar", "BattleLayer"])
             if (world.Find(name) is { } obj) list.Add(obj);
+        // The game-over page's advice is about words.
+        if (world.Find("GameOverCanvas")?.Transform.Find("Panel")?.Find("Hint") is { } advice) list.Add(advice.SceneObject);
         return list;
     }
 

@@ -49,5 +49,8 @@ public sealed class CourseSceneTests
         Assert.True(f.Game.currentLevelCoins >= 25, $"level coins {f.Game.currentLevelCoins}");
         f.Host.RunUntil(() => f.Game.CurrentPage == GameManager.PageState.MainMenu, 1000);
         Assert.True(f.Game.lvlMultiplier == 0 && f.Game.player.level == 2);
+        // The next level starts where the first did, rider and all.
+        Assert.Equal(new Vector3(0, 1, 0), f.Object("Rider").Transform.Position);
+        Assert.Equal(0, CourseRun.Instance!.Transform.Position.Z);
     }
 }
