@@ -90,7 +90,8 @@ public sealed class SceneManager(World world)
         {
             op.Error = $"scene {NameOf(op.BuildIndex)} failed to build: {e.Message}";
             world.Lifecycle.AbandonHold(); // half a scene never wakes
-            world.Services.Log.Log(op.Error);
+            // The exception goes on to whoever runs the frames, which reports it in one line; the log file keeps it too.
+            world.Services.Log.Trace(op.Error);
             Finish(op);
             throw;
         }

@@ -1,4 +1,5 @@
 using Brassfen.Engine;
+using Brassfen.Hosting;
 using Brassfen.Solver;
 using Brassfen.TestSupport;
 
@@ -32,6 +33,22 @@ public sealed class DamagedWordAssetsTests : IDisposable
         var e = Assert.ThrowsAny<AssetException>(() => new DuelFixture(assetFolder: _assets));
 
         Assert.Equal(string.Format(message, Path.Combine(_assets, file)), e.Message);
+    }
+
+    [Fact]
+    public void WindowStart_ThroughTheLoadingScreen_StopsWithTheSameOneMessage()
+    {
+        Replace("letter-sets.txt", "tails\nc?t\n");
+        using var world = new World(Services.Headless());
+        var host = new HeadlessHost(world, 0.02f);
+        GameSetup.Start(world, new GameOptions(world.Services.DataDirectory, Seed: 1, Autoplay: false), _assets, loadingScreen: true);
+
+        var e = Assert.ThrowsAny<AssetException>(() => host.Step(120));
+
+        Assert.Equal("letter-set list 'letter-sets.txt' entry 2 holds U+003F, not a letter A to Z", e.Message);
+        // The host prints the exception; the log keeps it as a file-only line, so the console gets it once.
+        var log = (RecordingLog)world.Services.Log;
+        Assert.Equal(log.Traces, log.Lines);
     }
 
     [Theory]
