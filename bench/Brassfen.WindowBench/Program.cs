@@ -5,6 +5,7 @@ using Raylib_cs;
 
 // Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa]. Both print the --frame-stats line, drawing as fast as they can.
 //   bare: the game's window size and flags, a gradient and a line of text; what the machine gives for nothing.
+//   look FOLDER: pictures of the menu, a busy duel and the win page, to compare two builds' look.
 //   duel: the game in its window with 50 troops a side kept on the field, timed once the field is full;
 //         PNG, if given, is a picture of its last frame.
 var mode = args.Length > 0 ? args[0] : "";
@@ -14,10 +15,12 @@ switch (mode)
 {
     case "bare":
         return Bare(frames, msaa);
+    case "look":
+        return LookShots.Run(Path.GetFullPath(args.Length > 1 ? args[1] : "look"));
     case "duel":
         return BusyDuel.Run(frames, msaa, args.Length > 2 && args[2] != "msaa" ? Path.GetFullPath(args[2]) : null);
     default:
-        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel [FRAMES]");
+        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] | look FOLDER");
         return 2;
 }
 

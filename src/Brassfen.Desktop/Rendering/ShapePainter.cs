@@ -114,7 +114,8 @@ internal sealed unsafe class ShapePainter
     {
         var width = MathF.Max(2, MathF.Min(6, MathF.Min(r.W, r.H) * 0.08f));
         ShapeGeometry.Outline(sprite, Inset(r, width / 2), roundness, _shape, _segments);
-        ShapeGeometry.StrokeBand(_shape, width / 2, _inner, _outer, _normals, _owner);
+        // The soft edges reach half a pixel past the band's edges on either side, so the band is a pixel narrower.
+        ShapeGeometry.StrokeBand(_shape, MathF.Max(width / 2 - Pixel / 2, Pixel / 4), _inner, _outer, _normals, _owner);
         EdgePainter.Band(_inner, _outer, _normals, _owner, Pixel, color);
     }
 
