@@ -28,9 +28,6 @@ public static class WheelBuilder
 
         var traced = Label(world, "PlayedWord", panel, Center, new Vector2(900, 110), WheelLayout.TracedWord, "",
             WheelLayout.TracedWordFont, Palette.PlayerBlueDark);
-        var lengthHint = Label(world, "WordLengthHint", panel, Center, new Vector2(600, 70), WheelLayout.TracedWord + new Vector2(0, -80),
-            "3+ letters", 52, Palette.Red, shadow: false);
-        lengthHint.SceneObject.SetActive(false);
         // Where the traced word was: "already found", or the word that is none, flashed in red.
         var feedback = Label(world, "WordFeedback", panel, Center, new Vector2(900, 100), WheelLayout.TracedWord, "", 64, Palette.Red,
             shadow: false);
@@ -68,6 +65,12 @@ public static class WheelBuilder
             tile.litText = Palette.White;
             tiles.Add(tile);
         }
+
+        // A two-letter word's hint takes the traced word's line, the free band above the wheel, drawn over
+        // everything of the wheel.
+        var lengthHint = Label(world, "WordLengthHint", panel, Center, new Vector2(900, 110), WheelLayout.TracedWord,
+            "3+ letters", 64, Palette.Red, shadow: false);
+        lengthHint.SceneObject.SetActive(false);
 
         var wordsLeft = Label(world, "WordsLeft", panel, new Vector2(1, 0), new Vector2(220, 60), new Vector2(-130, 60), "0", 48,
             Palette.Ink, TextAlign.Right);

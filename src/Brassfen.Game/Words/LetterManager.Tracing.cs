@@ -123,7 +123,8 @@ public sealed partial class LetterManager
             // Say why: a word found before this level, or no word at all (shown briefly in red).
             var again = allPlayedWords.Contains(w);
             Services.Audio.Play(again ? Sounds.AlreadyFound : Sounds.Wrong);
-            ShowFeedback(again ? AlreadyFoundText : w, again);
+            // A two-letter word's "3+ letters" hint says why, on the same line.
+            if (w.Length > 2) ShowFeedback(again ? AlreadyFoundText : w, again);
         }
         playedWord.Text = "";
     }

@@ -58,6 +58,22 @@ public class TracingTests
     }
 
     [Fact]
+    public void TwoLetterWord_ItsHintReadsAboveTheWheel_AloneOnItsLine()
+    {
+        var (duel, w) = Duel("CATS");
+        using var _ = duel;
+        w.Play("CA");
+
+        var hint = duel.World.Find("WordLengthHint")!;
+        Assert.True(hint.ActiveInHierarchy);
+        var bottom = UiSystem.LocalToScreen((RectTransform)hint.Transform, ((RectTransform)hint.Transform).Rect.Min).Y;
+        var disc = (RectTransform)duel.World.Find("Disc")!.Transform;
+        var discTop = UiSystem.LocalToScreen(disc, disc.Rect.Min + disc.Rect.Size).Y;
+        Assert.True(bottom >= discTop, $"the hint's bottom ({bottom}) is below the wheel's top ({discTop})");
+        Assert.False(w.Manager.wordFeedback!.SceneObject.ActiveSelf, "a second message on the hint's line");
+    }
+
+    [Fact]
     public void TraceHeldAcrossANewLevel_StartsAfresh_AndSlidingBackNeverFails()
     {
         var (duel, w) = Duel("CATS");
