@@ -73,27 +73,42 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
     {
         var s = text.Text;
         if (string.IsNullOrEmpty(s) || text.FontSize <= 0) return;
-        var size = text.FontSize;
-        var lineHeight = size * 1.15f;
-        var lineCount = s.AsSpan().Count('\n') + 1;
-        var top = r.Y + (r.H - lineHeight * lineCount) / 2 + (lineHeight - size) / 2;
         // Most texts are one line: drawn as they are, without splitting a copy off every frame.
-        if (lineCount == 1)
+        if (s.AsSpan().IndexOf('\n') < 0)
         {
-            DrawTextLine(text, s, r, top, size);
+            var width = font.Measure(s, text.FontSize).X;
+            var size = FittedSize(text.FontSize, width, r.W);
+            DrawTextLine(text, s, width * size / text.FontSize, r, Top(r, size, 1), size);
             return;
         }
         var lines = s.Split('\n');
-        for (var i = 0; i < lines.Length; i++) DrawTextLine(text, lines[i], r, top + i * lineHeight, size);
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, font.Measure(line, text.FontSize).X);
+        var fitted = FittedSize(text.FontSize, widest, r.W);
+        var top = Top(r, fitted, lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+            DrawTextLine(text, lines[i], font.Measure(lines[i], fitted).X, r, top + i * fitted * LineSpacing, fitted);
     }
 
-    private void DrawTextLine(UiText text, string line, DrawRect r, float y, float size)
+    private const float LineSpacing = 1.15f;
+
+    /// <summary>A text wider than its rectangle is drawn smaller, so that it fits: no label ever runs off its page.</summary>
+    internal static float FittedSize(float fontSize, float widthAtFontSize, float rectWidth) =>
+        widthAtFontSize > rectWidth && rectWidth > 0 ? fontSize * rectWidth / widthAtFontSize : fontSize;
+
+    private static float Top(DrawRect r, float size, int lineCount)
+    {
+        var lineHeight = size * LineSpacing;
+        return r.Y + (r.H - lineHeight * lineCount) / 2 + (lineHeight - size) / 2;
+    }
+
+    private void DrawTextLine(UiText text, string line, float width, DrawRect r, float y, float size)
     {
         var x = text.Align switch
         {
-            TextAlign.Left => r.X, // needs no width, so the line is not measured
-            TextAlign.Right => r.Right - font.Measure(line, size).X,
-            _ => r.X + (r.W - font.Measure(line, size).X) / 2,
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.Right - width,
+            _ => r.X + (r.W - width) / 2,
         };
         var at = new Vector2(x, y);
         if (text.Shadow is { } shadow) font.Draw(line, at + new Vector2(0, size * 0.06f), size, RaylibSpace.ToRaylib(shadow));
