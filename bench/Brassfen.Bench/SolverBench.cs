@@ -17,65 +17,65 @@ namespace Brassfen.Bench;
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 public class SolverBench
 {
-    private string dictionary = "";
-    private string letters = "";
-    private PlainDescramble plainMap = null!;
-    private MyDescramble fastMap = null!;
-    private WordSolver solver = null!;
-    private readonly List<string> fastWords = [];
+    private string _dictionary = "";
+    private string _letters = "";
+    private PlainDescramble _plainMap = null!;
+    private MyDescramble _fastMap = null!;
+    private WordSolver _solver = null!;
+    private readonly List<string> _fastWords = [];
 
     [GlobalSetup]
     public void Setup()
     {
         var random = new Random(8);
-        (dictionary, string? set) = RealAssets() ?? (GeneratedDictionary(random), null);
+        (_dictionary, string? set) = RealAssets() ?? (GeneratedDictionary(random), null);
         char[] dealt = (set ?? "CRATINGS").ToCharArray();
         random.Shuffle(dealt);
-        letters = new string(dealt);
+        _letters = new string(dealt);
 
-        plainMap = new PlainDescramble(dictionary);
-        fastMap = new MyDescramble(dictionary);
-        solver = new WordSolver((a, _) => a);
-        solver.LoadDictionary(dictionary);
-        Console.WriteLine($"// letters {letters}, {fastMap.KeyCount} keys, {WordSolver.Solve(letters, dictionary).Count} words");
+        _plainMap = new PlainDescramble(_dictionary);
+        _fastMap = new MyDescramble(_dictionary);
+        _solver = new WordSolver((a, _) => a);
+        _solver.LoadDictionary(_dictionary);
+        Console.WriteLine($"// letters {_letters}, {_fastMap.KeyCount} keys, {WordSolver.Solve(_letters, _dictionary).Count} words");
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("DealAndSolve8")]
     public int DealPlain()
     {
         var plain = new PlainUnscramble();
-        plain.StartUnscramble(letters, dictionary); // rebuilds the map for every set
+        plain.StartUnscramble(_letters, _dictionary); // rebuilds the map for every set
         return plain.allResults.Count;
     }
 
     [Benchmark, BenchmarkCategory("DealAndSolve8")]
     public int DealFast()
     {
-        solver.StartUnscramble(letters, dictionary); // the solver keeps the map of the same asset
-        return solver.AllResults.Count;
+        _solver.StartUnscramble(_letters, _dictionary); // the solver keeps the map of the same asset
+        return _solver.AllResults.Count;
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Enumerate8")]
     public int EnumeratePlain()
     {
-        var plain = new PlainUnscramble(plainMap.Descramble, []);
-        plain.UnscrambleString(letters);
+        var plain = new PlainUnscramble(_plainMap.Descramble, []);
+        plain.UnscrambleString(_letters);
         return plain.allResults.Count;
     }
 
     [Benchmark, BenchmarkCategory("Enumerate8")]
     public int EnumerateFast()
     {
-        fastWords.Clear();
-        WordSolver.Enumerate(letters, fastMap, fastWords);
-        return fastWords.Count;
+        _fastWords.Clear();
+        WordSolver.Enumerate(_letters, _fastMap, _fastWords);
+        return _fastWords.Count;
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("BuildMap")]
-    public int BuildPlain() => new PlainDescramble(dictionary).WordList.Count;
+    public int BuildPlain() => new PlainDescramble(_dictionary).WordList.Count;
 
     [Benchmark, BenchmarkCategory("BuildMap")]
-    public int BuildFast() => new MyDescramble(dictionary).KeyCount;
+    public int BuildFast() => new MyDescramble(_dictionary).KeyCount;
 
     // The shipped assets and their first set of eight distinct letters, when they are in the repo.
     private static (string Dictionary, string? Set)? RealAssets()

@@ -74,7 +74,7 @@ public sealed class AutoPlayer : IInputSource
             case GameManager.PageState.MainMenu when game.TapToPlay.ActiveInHierarchy:
                 Click(game.TapToPlay);
                 break;
-            case GameManager.PageState.Play when !game.gameOver && GameModeSwitch.Instance is { courseShown: true }:
+            case GameManager.PageState.Play when !game.gameOver && GameModeSwitch.Instance is { CourseShown: true }:
                 _course.Steer();
                 break;
             case GameManager.PageState.Play when !game.gameOver:

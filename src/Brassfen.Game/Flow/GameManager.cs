@@ -64,7 +64,9 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     private int score = 0; // nothing scores a level yet, so the stored highscore stays as it is
 
     /// <summary>True whenever no duel is running: on the menu, through the countdown, after a result.</summary>
+#pragma warning disable IDE1006 // named as the game's design names it
     public bool gameOver { get; set; }
+#pragma warning restore IDE1006
 
     /// <summary>The page last passed to <see cref="SetPageState"/>.</summary>
     public PageState CurrentPage { get; private set; }

@@ -23,7 +23,7 @@ public sealed class GameModeSwitch : Component
     /// <summary>The menu button's caption: it names the mode the button switches to.</summary>
     public UiText? caption;
 
-    public bool courseShown { get; private set; }
+    public bool CourseShown { get; private set; }
 
     protected override void Awake() => Instance = this;
 
@@ -35,7 +35,7 @@ public sealed class GameModeSwitch : Component
     /// <summary>Shows the course (true) or the duel; from the menu the level is prepared again for the new mode.</summary>
     public void ShowCourse(bool course)
     {
-        courseShown = course;
+        CourseShown = course;
         foreach (var obj in course ? duelObjects : courseObjects)
             if (obj.IsAlive) obj.SetActive(false);
         foreach (var obj in course ? courseObjects : duelObjects)
@@ -48,5 +48,5 @@ public sealed class GameModeSwitch : Component
     }
 
     /// <summary>The menu button's action.</summary>
-    public void Toggle() => ShowCourse(!courseShown);
+    public void Toggle() => ShowCourse(!CourseShown);
 }

@@ -48,7 +48,7 @@ public static class Simulation
                 RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
                 var level = game.player.level;
                 // The ladder has moved for this level by now: the menu's preparation has run.
-                var opponent = GameModeSwitch.Instance is { courseShown: true }
+                var opponent = GameModeSwitch.Instance is { CourseShown: true }
                     ? "course"
                     : world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
                 var started = world.Time.GameTimeExact;

@@ -27,7 +27,7 @@ public class MotionEffectsTests
     public void BtnPulse_WithTheDefaults_Grows50FramesThenShrinks75()
     {
         var (world, host, _) = One<BtnPulse>();
-        using var _w = world;
+        using var disposesWorld = world;
         var obj = world.Find("effect")!;
         host.Step(49);
         Assert.True(obj.Transform.LocalScale.X < 2 - 0.01f);
@@ -45,7 +45,7 @@ public class MotionEffectsTests
     public void BtnPulse_ComboAndWait_StartsFromNothingAndHidesAfterTheThirdGrowthAndTheHold()
     {
         var (world, host, pulse) = One<BtnPulse>(p => { p.combo = true; p.wait = true; });
-        using var _w = world;
+        using var disposesWorld = world;
         Assert.Equal(0f, pulse.currentRatio);
         // 0→2 (100 frames), then twice 2→0.5→2 (150 each): the third growth ends at frame 400.
         host.Step(400);
@@ -62,7 +62,7 @@ public class MotionEffectsTests
     public void Configbtn_ShrinksInFiveFramesAndHides_ThenGrowsBackFromNothing()
     {
         var (world, host, button) = One<Configbtn>();
-        using var _w = world;
+        using var disposesWorld = world;
         host.Step();
         Assert.Equal(1f, Ratio(button)); // the first opening shows it at full size at once
         button.shrink = true;
@@ -89,7 +89,7 @@ public class MotionEffectsTests
     public void Fade_StartsTransparent_FadesInAboutHalfASecond_AndOutToHidden()
     {
         var (world, host, fade) = One<Fade>(f => f.SceneObject.AddComponent<UiImage>(), ui: true);
-        using var _w = world;
+        using var disposesWorld = world;
         var image = fade.GetComponent<UiImage>()!;
         Assert.Equal(0f, image.Color.A);
         fade.StartSequence(fade.FadeCoro(true));
@@ -112,7 +112,7 @@ public class MotionEffectsTests
             label = f.World.CreateUiObject("label", f.Transform).AddComponent<UiText>();
             f.textToFade = [label];
         }, ui: true);
-        using var _w = world;
+        using var disposesWorld = world;
         fade.DisableCoro();
         Assert.Equal(1f, label.Color.A);
     }
@@ -124,7 +124,7 @@ public class MotionEffectsTests
     public void ScaleUpOnEnable_GrowsThenKeepsShrinksOrHides(bool stayThick, bool disable, float endScale, bool active)
     {
         var (world, host, scale) = One<ScaleUpOnEnable>(s => { s.stayThick = stayThick; s.disable = disable; });
-        using var _w = world;
+        using var disposesWorld = world;
         host.RunSeconds(2);
         Assert.InRange(Ratio(scale), endScale, endScale + 8 * 0.02f); // within one physics step's growth
         Assert.Equal(active, scale.SceneObject.ActiveSelf);
@@ -134,7 +134,7 @@ public class MotionEffectsTests
     public void ShineImage_RunsToTheMirrorOfItsStartAndJumpsBack()
     {
         var (world, host, shine) = One<ShineImage>(s => { s.startPos = new Vector2(-100, 5); s.moveSpeed = 600; }, ui: true);
-        using var _w = world;
+        using var disposesWorld = world;
         Assert.Equal(new Vector3(-100, 5, 0), shine.Transform.LocalPosition);
         var xs = new List<float>();
         for (var i = 0; i < 30; i++)
@@ -162,7 +162,7 @@ public class MotionEffectsTests
             m.disableOnReach = [other];
             m.stayActive = true;
         });
-        using var _w = world;
+        using var disposesWorld = world;
         host.Step();
         Assert.Equal(Vector3.Zero, mover.Transform.Position); // waits to be started
         mover.MoveObject();
@@ -179,7 +179,7 @@ public class MotionEffectsTests
         var input = new ScriptedInput();
         ParticleEffect effect = null!;
         var (world, host, play) = One<PlayOnMouseUp>(p => p.ps = effect = p.SceneObject.AddComponent<ParticleEffect>());
-        using var _w = world;
+        using var disposesWorld = world;
         world.Input.Source = input;
         input.Press(Vector2.Zero);
         host.Step();
@@ -199,7 +199,7 @@ public class MotionEffectsTests
             target.Transform.Position = new Vector3(10, 10, 10);
             l.target = target.Transform;
         });
-        using var _w = world;
+        using var disposesWorld = world;
         host.Step();
         var angles = look.Transform.LocalEulerAngles;
         Assert.Equal(0f, angles.Y, 3);
