@@ -45,11 +45,11 @@ public class EngineFrameBench
         });
         for (var i = 0; i < 3; i++) _world.Frame(0.02f, 0.02f);
         foreach (var root in _world.Roots)
-        foreach (var child in root.Transform.Children)
-        {
-            var spinner = child.SceneObject.GetComponent<Spinner>()!;
-            spinner.StartSequence(spinner.Tick());
-        }
+            foreach (var child in root.Transform.Children)
+            {
+                var spinner = child.SceneObject.GetComponent<Spinner>()!;
+                spinner.StartSequence(spinner.Tick());
+            }
         _world.Frame(0.02f, 0.02f);
     }
 

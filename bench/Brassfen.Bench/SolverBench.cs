@@ -28,8 +28,8 @@ public class SolverBench
     public void Setup()
     {
         var random = new Random(8);
-        (_dictionary, string? set) = RealAssets() ?? (GeneratedDictionary(random), null);
-        char[] dealt = (set ?? "CRATINGS").ToCharArray();
+        (_dictionary, var set) = RealAssets() ?? (GeneratedDictionary(random), null);
+        var dealt = (set ?? "CRATINGS").ToCharArray();
         random.Shuffle(dealt);
         _letters = new string(dealt);
 
@@ -87,14 +87,14 @@ public class SolverBench
                 continue;
             }
 
-            string dictionaryPath = Path.Combine(dir.FullName, "assets", "dictionary.txt");
-            string setsPath = Path.Combine(dir.FullName, "assets", "letter-sets.txt");
+            var dictionaryPath = Path.Combine(dir.FullName, "assets", "dictionary.txt");
+            var setsPath = Path.Combine(dir.FullName, "assets", "letter-sets.txt");
             if (!File.Exists(dictionaryPath) || !File.Exists(setsPath))
             {
                 return null;
             }
 
-            string? set = WordText.SplitLines(WordText.ToUpper(File.ReadAllText(setsPath)))
+            var set = WordText.SplitLines(WordText.ToUpper(File.ReadAllText(setsPath)))
                 .FirstOrDefault(s => s.Length == 8 && s.Distinct().Count() == 8);
             return (DictionaryAsset.ReadFile(dictionaryPath), set);
         }
@@ -107,10 +107,10 @@ public class SolverBench
     {
         const string Letters = "EEEEEEAAAAARRRRIIIIOOOOTTTTNNNNSSSSLLLCCCUUUDDDPPMMHHGGBBFYWKVXZJQ";
         var text = new StringBuilder();
-        for (int i = 0; i < 24_000; i++)
+        for (var i = 0; i < 24_000; i++)
         {
-            int length = random.Next(3, 9);
-            for (int j = 0; j < length; j++)
+            var length = random.Next(3, 9);
+            for (var j = 0; j < length; j++)
             {
                 text.Append(Letters[random.Next(Letters.Length)]);
             }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Brassfen.Desktop.Hosting;
-using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Hosting;

@@ -75,9 +75,9 @@ internal sealed class PngImage
             var row = y * stride;
             for (var x = 0; x < stride; x++)
             {
-                int a = x >= bpp ? pixels[row + x - bpp] : 0;
-                int b = y > 0 ? pixels[row - stride + x] : 0;
-                int c = x >= bpp && y > 0 ? pixels[row - stride + x - bpp] : 0;
+                var a = x >= bpp ? pixels[row + x - bpp] : 0;
+                var b = y > 0 ? pixels[row - stride + x] : 0;
+                var c = x >= bpp && y > 0 ? pixels[row - stride + x - bpp] : 0;
                 var predicted = filter switch
                 {
                     0 => 0,

@@ -1,5 +1,4 @@
 using Brassfen.Desktop.Hosting;
-using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Hosting;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Brassfen.Autoplay;
 using Brassfen.Desktop.Hosting;
-using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Hosting;

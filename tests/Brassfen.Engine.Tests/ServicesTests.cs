@@ -1,5 +1,3 @@
-using Brassfen.Engine;
-
 namespace Brassfen.Engine.Tests;
 
 public class ServicesTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brassfen.Engine;
 
 namespace Brassfen.Engine.Tests;
 

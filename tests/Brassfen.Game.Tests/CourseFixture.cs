@@ -1,5 +1,5 @@
-using Brassfen.Autoplay;
 using System.Numerics;
+using Brassfen.Autoplay;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Hosting;

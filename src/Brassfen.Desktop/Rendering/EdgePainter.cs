@@ -32,7 +32,7 @@ internal static class EdgePainter
         Rlgl.End();
     }
 
-    /// <summary>An outline stroke of half-width <paramref name="half"/> along a convex polygon, with soft edges inside and out.</summary>
+    /// <summary>An outline stroke between <paramref name="inner"/> and <paramref name="outer"/> along a convex polygon, with soft edges inside and out.</summary>
     public static void Band(List<Vector2> inner, List<Vector2> outer, List<Vector2> outerNormals, List<int> owner, float pixel, RlColor color)
     {
         var m = outer.Count;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Brassfen.Desktop.Hosting;
 using Raylib_cs;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Brassfen.Engine;
 using Brassfen.Desktop.Hosting;
+using Brassfen.Engine;
 using Raylib_cs;
 
 namespace Brassfen.Desktop.Rendering;

@@ -78,8 +78,11 @@ public sealed class Animator : Component
         var target = clip.Target ?? SceneObject;
         var p = new Playing
         {
-            Clip = clip, Target = target, Looping = looping,
-            BasePosition = target.Transform.LocalPosition, BaseScale = target.Transform.LocalScale,
+            Clip = clip,
+            Target = target,
+            Looping = looping,
+            BasePosition = target.Transform.LocalPosition,
+            BaseScale = target.Transform.LocalScale,
         };
         if (clip.Kind == ClipKind.Flash)
         {

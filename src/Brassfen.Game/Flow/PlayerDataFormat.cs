@@ -87,7 +87,7 @@ public static class PlayerDataFormat
         ArgumentNullException.ThrowIfNull(stream);
 
         var buffer = new byte[MaxBytes + 1];
-        int length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        var length = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
         return Read(buffer.AsSpan(0, length));
     }
 
@@ -144,10 +144,10 @@ public static class PlayerDataFormat
     {
         // The raw value is checked rather than Get*: those return default for a null member.
         var values = new object[Members.Length];
-        for (int i = 0; i < Members.Length; i++)
+        for (var i = 0; i < Members.Length; i++)
         {
             var (name, type) = Members[i];
-            object? value = record.HasMember(name) ? record.GetRawValue(name) : null;
+            var value = record.HasMember(name) ? record.GetRawValue(name) : null;
             if (!HasType(value, type))
             {
                 return PlayerDataReadResult.Undecodable($"member {name} missing or not {type}");

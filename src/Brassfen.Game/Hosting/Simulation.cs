@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Brassfen.Autoplay;
 using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Flow;
-using Brassfen.Scenes;
 using Brassfen.Words;
-using QuellinGames.Utils;
 
 namespace Brassfen.Hosting;
 

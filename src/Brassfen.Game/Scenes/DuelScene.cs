@@ -1,4 +1,3 @@
-using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Words;

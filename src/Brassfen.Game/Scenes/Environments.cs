@@ -140,20 +140,20 @@ public static class Environments
 
     private static ScriptableLevelPrefabs Entry(string name, uint skyTop, uint skyBottom, (uint Color, int Start, int End)? fog,
         Action<Transform> build, (uint Light, uint Ambient)? light = null) => new()
-    {
-        name = name,
-        skybox = new SkyMaterial(Color.Hex(skyTop), Color.Hex(skyBottom)),
-        levelPrefab = new Template(name, root =>
         {
-            if (light is { } l) root.AddComponent<LevelLight>().Set(Color.Hex(l.Light), Color.Hex(l.Ambient));
-            else root.AddComponent<LevelLight>();
-            build(root.Transform);
-        }),
-        fog = fog != null,
-        fogColor = fog is { } f ? Color.Hex(f.Color) : new Color(1, 1, 1, 1),
-        fogStartDistance = fog?.Start ?? 200,
-        fogEndDistance = fog?.End ?? 2000,
-    };
+            name = name,
+            skybox = new SkyMaterial(Color.Hex(skyTop), Color.Hex(skyBottom)),
+            levelPrefab = new Template(name, root =>
+            {
+                if (light is { } l) root.AddComponent<LevelLight>().Set(Color.Hex(l.Light), Color.Hex(l.Ambient));
+                else root.AddComponent<LevelLight>();
+                build(root.Transform);
+            }),
+            fog = fog != null,
+            fogColor = fog is { } f ? Color.Hex(f.Color) : new Color(1, 1, 1, 1),
+            fogStartDistance = fog?.Start ?? 200,
+            fogEndDistance = fog?.End ?? 2000,
+        };
 
     private delegate void Place(Vector3 at, float size, float yaw);
 

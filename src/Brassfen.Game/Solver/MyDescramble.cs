@@ -58,7 +58,7 @@ public sealed class MyDescramble
 
     private void Add(string word)
     {
-        Span<char> key = word.Length <= StackKeyLength ? stackalloc char[word.Length] : new char[word.Length];
+        var key = word.Length <= StackKeyLength ? stackalloc char[word.Length] : new char[word.Length];
         word.AsSpan().CopyTo(key);
         key.Sort();
         if (key.ContainsAnyInRange('\uD800', '\uDFFF'))

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Brassfen.Engine;
+using Brassfen.Feedback;
 using Brassfen.Flow;
 using Brassfen.Solver;
-using Brassfen.Feedback;
 
 namespace Brassfen.Words;
 

@@ -1,6 +1,6 @@
+using Brassfen.Feedback;
 using Brassfen.Solver;
 using QuellinGames.Utils;
-using Brassfen.Feedback;
 
 namespace Brassfen.Words;
 

@@ -6,8 +6,8 @@ using Brassfen.Feedback;
 using Brassfen.Flow;
 using Brassfen.Hosting;
 using Brassfen.Scenes;
-using Brassfen.Words;
 using Brassfen.TestSupport;
+using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Autoplay;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brassfen.Battle;
-using Brassfen.Engine;
 using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Battle;

@@ -1,6 +1,4 @@
-using Brassfen.Battle;
 using Brassfen.Feedback;
-using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Battle;
 

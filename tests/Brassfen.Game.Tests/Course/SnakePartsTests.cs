@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brassfen.Course;
-using Brassfen.Engine;
 
 namespace Brassfen.Game.Tests.Course;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brassfen.Course;
 using Brassfen.Engine;
-using Brassfen.Flow;
 
 namespace Brassfen.Game.Tests.Course;
 

@@ -129,8 +129,8 @@ public class LevelWinPageTests
             .Where(t => !journey.Contains(t) && t.SceneObject.Name != "Title").ToList();
         Assert.True(others.Count >= 8, string.Join(", ", others.Select(o => o.SceneObject.Name)));
         foreach (var j in journey)
-        foreach (var o in others)
-            Assert.False(Overlap(ScreenRect(j), ScreenRect(o)), $"{j.SceneObject.Name} overlaps {o.SceneObject.Name}");
+            foreach (var o in others)
+                Assert.False(Overlap(ScreenRect(j), ScreenRect(o)), $"{j.SceneObject.Name} overlaps {o.SceneObject.Name}");
         Assert.All(journey, j => Assert.True(Inside(ScreenRect(j), ScreenRect((RectTransform)panel)), j.SceneObject.Name));
     }
 

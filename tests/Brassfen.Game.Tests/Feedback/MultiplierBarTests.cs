@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
-using Brassfen.Flow;
 
 namespace Brassfen.Game.Tests.Feedback;
 

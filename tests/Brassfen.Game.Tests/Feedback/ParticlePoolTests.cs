@@ -4,7 +4,6 @@ using Brassfen.Engine;
 using Brassfen.Feedback;
 using Brassfen.Game.Tests.Battle;
 using Brassfen.Game.Tests.Flow;
-using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Feedback;
 

@@ -95,8 +95,13 @@ public class BootAndSettingsTests
                 var log = new RecordingLog();
                 var services = new Services
                 {
-                    Log = log, Preferences = new FilePreferences(Path.Combine(dir, "prefs.json"), log), Analytics = new RecordingAnalytics(),
-                    Haptics = new RecordingHaptics(), Audio = new SilentAudio(), Sleeper = new RecordingSleeper(), DataDirectory = dir,
+                    Log = log,
+                    Preferences = new FilePreferences(Path.Combine(dir, "prefs.json"), log),
+                    Analytics = new RecordingAnalytics(),
+                    Haptics = new RecordingHaptics(),
+                    Audio = new SilentAudio(),
+                    Sleeper = new RecordingSleeper(),
+                    DataDirectory = dir,
                 };
                 using var world = new World(services, 1);
                 GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets);

@@ -14,12 +14,13 @@ public class LevelResultTests
         GameManager.OnLevelEnd += end;
         GameManager.OnLevelWin += win;
         GameManager.OnLevelFail += fail;
-        return (events, () =>
+        void Unsubscribe()
         {
             GameManager.OnLevelEnd -= end;
             GameManager.OnLevelWin -= win;
             GameManager.OnLevelFail -= fail;
-        });
+        }
+        return (events, Unsubscribe);
     }
 
     private static PlayerData Saved(DuelFixture duel)
@@ -163,7 +164,7 @@ public class LevelResultTests
     [Fact]
     public void FirstSaveAfterLoadingAnotherClass_KeepsThatFileAside()
     {
-        byte[] other = Payloads.OtherClass();
+        var other = Payloads.OtherClass();
         using var duel = new DuelFixture(prepareDataDirectory: dir => File.WriteAllBytes(Path.Combine(dir, "Brassfen.save"), other));
         duel.Host.Step();
         var game = duel.Scene.Game;

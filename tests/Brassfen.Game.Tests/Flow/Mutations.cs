@@ -6,13 +6,13 @@ internal static class Mutations
     public static byte[] Mutate(byte[] original, Random random)
     {
         var bytes = new List<byte>(original);
-        int count = random.Next(1, 4);
-        for (int i = 0; i < count; i++)
+        var count = random.Next(1, 4);
+        for (var i = 0; i < count; i++)
         {
             switch (random.Next(3))
             {
                 case 0 when bytes.Count > 0:
-                    int at = random.Next(bytes.Count);
+                    var at = random.Next(bytes.Count);
                     bytes[at] ^= (byte)random.Next(1, 256);
                     break;
                 case 1:

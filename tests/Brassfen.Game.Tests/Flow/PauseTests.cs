@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Flow;

@@ -9,7 +9,7 @@ public class PlayerDataFormatTests
     [InlineData(Profiles.CurrentMidgame)]
     public void Write_ProducesTheReferenceSerializersBytes(string fixture)
     {
-        byte[] written = PlayerDataFormat.ToBytes(Profiles.ValuesOf(fixture));
+        var written = PlayerDataFormat.ToBytes(Profiles.ValuesOf(fixture));
 
         Assert.Equal(Convert.ToHexString(Profiles.Fixture(fixture)), Convert.ToHexString(written));
     }
@@ -29,7 +29,7 @@ public class PlayerDataFormatTests
     [Fact]
     public void DefaultProfile_Bytes()
     {
-        byte[] bytes = PlayerDataFormat.ToBytes(new PlayerData());
+        var bytes = PlayerDataFormat.ToBytes(new PlayerData());
 
         // 227 bytes + the library name (68 characters), DESIGN.md section 7.
         Assert.Equal(227 + PlayerDataFormat.LibraryName.Length, bytes.Length);
@@ -47,7 +47,7 @@ public class PlayerDataFormatTests
     [Fact]
     public void MidgameProfile_Bytes_FractionalFloatsAndNegativeInts()
     {
-        byte[] bytes = PlayerDataFormat.ToBytes(Profiles.Midgame());
+        var bytes = PlayerDataFormat.ToBytes(Profiles.Midgame());
 
         // 12, 98765, -42, 100f, 0.1f, 12.5f, 1/3f, -0.75f, false, true, 3, MessageEnd.
         Assert.Equal(
@@ -180,7 +180,7 @@ public class PlayerDataFormatTests
     public void Read_ExtraMembers_AreIgnored()
     {
         // As the reference serializer's version tolerance does; what matters is that our eleven are there.
-        byte[] payload = Payloads.ClassRecord("PlayerData", [.. Payloads.PlayerDataMembers, ("bestTime", NrbfPrimitiveType.Single)]);
+        var payload = Payloads.ClassRecord("PlayerData", [.. Payloads.PlayerDataMembers, ("bestTime", NrbfPrimitiveType.Single)]);
 
         var result = PlayerDataFormat.Read(payload);
 
@@ -193,10 +193,10 @@ public class PlayerDataFormatTests
     private static byte[] DefaultWithCoinsAsObject(byte[] coinsValue)
     {
         var bytes = new List<byte>(Profiles.Fixture(Profiles.CurrentDefault));
-        int binaryTypes = bytes.Count - 65;
+        var binaryTypes = bytes.Count - 65;
         bytes[binaryTypes + 2] = 2; // BinaryType.Object, which has no additional info byte
         bytes.RemoveAt(binaryTypes + 11 + 2);
-        int coins = bytes.Count - 39 + 8;
+        var coins = bytes.Count - 39 + 8;
         bytes.RemoveRange(coins, 4);
         bytes.InsertRange(coins, coinsValue);
         return bytes.ToArray();
@@ -225,8 +225,8 @@ public class PlayerDataFormatTests
     [Fact]
     public void Read_OversizedInput_IsRejectedBeforeDecoding()
     {
-        byte[] valid = Profiles.Fixture(Profiles.CurrentDefault);
-        byte[] oversized = new byte[PlayerDataFormat.MaxBytes + 1];
+        var valid = Profiles.Fixture(Profiles.CurrentDefault);
+        var oversized = new byte[PlayerDataFormat.MaxBytes + 1];
         valid.CopyTo(oversized, 0);
 
         var fromBytes = PlayerDataFormat.Read(oversized);
@@ -242,7 +242,7 @@ public class PlayerDataFormatTests
     public void Read_HugeLengthPrefixWithinTheCap_IsUndecodable()
     {
         // A library name claiming 60,000 bytes, followed by 60,000 real bytes and nothing else.
-        byte[] header = Profiles.Fixture(Profiles.CurrentDefault)[..17];
+        var header = Profiles.Fixture(Profiles.CurrentDefault)[..17];
         byte[] payload = [.. header, 0x0C, 2, 0, 0, 0, 0xE0, 0xD4, 0x03, .. Enumerable.Repeat((byte)'a', 60_000)];
 
         Assert.Equal(PlayerDataReadStatus.Undecodable, PlayerDataFormat.Read(payload).Status);
@@ -251,10 +251,10 @@ public class PlayerDataFormatTests
     [Fact]
     public void Read_EveryTruncation_IsUndecodable()
     {
-        foreach (string fixture in Profiles.AllFixtures)
+        foreach (var fixture in Profiles.AllFixtures)
         {
-            byte[] valid = Profiles.Fixture(fixture);
-            for (int length = 0; length < valid.Length; length++)
+            var valid = Profiles.Fixture(fixture);
+            for (var length = 0; length < valid.Length; length++)
             {
                 var result = PlayerDataFormat.Read(valid.AsSpan(0, length));
 
@@ -268,9 +268,9 @@ public class PlayerDataFormatTests
     {
         var random = new Random(1303);
         var seen = new Dictionary<PlayerDataReadStatus, int>();
-        for (int i = 0; i < 5000; i++)
+        for (var i = 0; i < 5000; i++)
         {
-            byte[] mutated = Mutations.Mutate(Profiles.Fixture(Profiles.AllFixtures[i % 4]), random);
+            var mutated = Mutations.Mutate(Profiles.Fixture(Profiles.AllFixtures[i % 4]), random);
 
             var result = PlayerDataFormat.Read(mutated);
 

@@ -63,7 +63,7 @@ public class ResultPageTests
 
     private static bool Under(Transform t, Transform root)
     {
-        for (Transform? at = t; at != null; at = at.Parent)
+        for (var at = t; at != null; at = at.Parent)
             if (at == root) return true;
         return false;
     }

@@ -23,7 +23,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
     public void UnreadableFile_IsLeftInPlace_AndNeverSavedOver()
     {
         // Root reads any file whatever its mode, so the refusal comes through the open seam.
-        byte[] original = Profiles.Fixture(Profiles.CurrentMidgame);
+        var original = Profiles.Fixture(Profiles.CurrentMidgame);
         File.WriteAllBytes(SavePath, original);
         var file = new SaveFile(SavePath, _log.Add, openRead: _ => throw new UnauthorizedAccessException("Access to the path is denied."));
 
@@ -41,7 +41,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
     [Fact]
     public void AnotherClass_IsCopiedAsideByTheFirstSave_Once()
     {
-        byte[] other = Payloads.OtherClass();
+        var other = Payloads.OtherClass();
         File.WriteAllBytes(SavePath, other);
         var file = NewSaveFile();
         Assert.Null(file.Load().Data);
@@ -62,14 +62,14 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
     [InlineData(PlayerDataFormat.LibraryName)]
     public void EveryBitFlipInAName_LosesNoProfile(string name)
     {
-        byte[] valid = Profiles.Fixture(Profiles.CurrentMidgame);
-        int start = valid.AsSpan().IndexOf(Encoding.UTF8.GetBytes(name));
+        var valid = Profiles.Fixture(Profiles.CurrentMidgame);
+        var start = valid.AsSpan().IndexOf(Encoding.UTF8.GetBytes(name));
         Assert.True(start > 0);
-        for (int at = start; at < start + name.Length; at++)
+        for (var at = start; at < start + name.Length; at++)
         {
-            for (int bit = 0; bit < 8; bit++)
+            for (var bit = 0; bit < 8; bit++)
             {
-                byte[] flipped = (byte[])valid.Clone();
+                var flipped = (byte[])valid.Clone();
                 flipped[at] ^= (byte)(1 << bit);
                 File.WriteAllBytes(SavePath, flipped);
                 var file = NewSaveFile();
@@ -77,7 +77,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
                 var result = file.Load();
                 file.Save(new PlayerData { level = 5 });
 
-                string where = $"byte {at} bit {bit}: {result.Outcome}";
+                var where = $"byte {at} bit {bit}: {result.Outcome}";
                 if (result.Outcome == SaveLoadOutcome.Loaded)
                 {
                     Profiles.AssertSame(Profiles.Midgame(), result.Data);
@@ -105,7 +105,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
     {
         File.WriteAllBytes(SavePath, content);
         File.WriteAllBytes(SavePath + ".damaged", []);
-        for (int i = 1; i < 1000; i++) File.WriteAllBytes($"{SavePath}.damaged.{i}", []);
+        for (var i = 1; i < 1000; i++) File.WriteAllBytes($"{SavePath}.damaged.{i}", []);
         var file = NewSaveFile();
 
         file.Load();

@@ -90,7 +90,7 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void Load_AnotherClass_ReturnsNoRecordAndLeavesTheFileUnchanged()
     {
-        byte[] other = Payloads.OtherClass();
+        var other = Payloads.OtherClass();
         File.WriteAllBytes(SavePath, other);
 
         var result = NewSaveFile().Load();
@@ -145,9 +145,9 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void Load_EveryTruncation_SetsTheFileAsideAndReturnsDefaults()
     {
-        byte[] valid = Profiles.Fixture(Profiles.CurrentMidgame);
+        var valid = Profiles.Fixture(Profiles.CurrentMidgame);
         var file = NewSaveFile();
-        for (int length = 0; length < valid.Length; length++)
+        for (var length = 0; length < valid.Length; length++)
         {
             File.WriteAllBytes(SavePath, valid[..length]);
 
@@ -167,9 +167,9 @@ public sealed class SaveFileTests : IDisposable
         var random = new Random(2024);
         var file = NewSaveFile();
         var seen = new HashSet<SaveLoadOutcome>();
-        for (int i = 0; i < 1000; i++)
+        for (var i = 0; i < 1000; i++)
         {
-            byte[] mutated = Mutations.Mutate(Profiles.Fixture(Profiles.AllFixtures[i % 4]), random);
+            var mutated = Mutations.Mutate(Profiles.Fixture(Profiles.AllFixtures[i % 4]), random);
             File.WriteAllBytes(SavePath, mutated);
 
             var result = file.Load();
@@ -201,7 +201,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(NewSaveFile().Save(Profiles.Midgame()));
         var failing = new SaveFile(SavePath, _log.Add, (_, _) => throw new IOException("No space left on device"));
 
-        bool saved = failing.Save(new PlayerData { level = 99 });
+        var saved = failing.Save(new PlayerData { level = 99 });
 
         Assert.False(saved);
         Assert.Single(_log);

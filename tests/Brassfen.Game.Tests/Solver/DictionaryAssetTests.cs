@@ -13,7 +13,7 @@ public sealed class DictionaryAssetTests : IDisposable
     [Fact]
     public void MissingFile_NamesTheAsset()
     {
-        string path = Path.Combine(_dir, "none", "dictionary.txt");
+        var path = Path.Combine(_dir, "none", "dictionary.txt");
 
         var error = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(path));
 
@@ -37,7 +37,7 @@ public sealed class DictionaryAssetTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void DamagedFile_IsOneMessageNamingItAndWhatIsWrong(string kind, byte[] content, string problem)
     {
-        string path = Path.Combine(_dir, "dictionary.txt");
+        var path = Path.Combine(_dir, "dictionary.txt");
         File.WriteAllBytes(path, content);
 
         var error = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(path));
@@ -48,9 +48,9 @@ public sealed class DictionaryAssetTests : IDisposable
     [Fact]
     public void NotAFile_IsToldApartAndNeverRead()
     {
-        string folder = Path.Combine(_dir, "folder.txt");
+        var folder = Path.Combine(_dir, "folder.txt");
         Directory.CreateDirectory(folder);
-        string oversized = Path.Combine(_dir, "huge.txt");
+        var oversized = Path.Combine(_dir, "huge.txt");
         using (var file = File.Create(oversized)) file.SetLength(Brassfen.Engine.TextAsset.MaxBytes + 1L);
 
         Assert.EndsWith("' is a folder", Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(folder)).Message);
@@ -58,7 +58,7 @@ public sealed class DictionaryAssetTests : IDisposable
         if (OperatingSystem.IsLinux())
             Assert.EndsWith("' is empty, or a pipe or device", Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile("/dev/zero")).Message);
 
-        string pipe = Path.Combine(_dir, "pipe.txt");
+        var pipe = Path.Combine(_dir, "pipe.txt");
         if (!SpecialFiles.MakeFifo(pipe)) return;
         DictionaryAssetException? fromPipe = null;
         SpecialFiles.WithinCap(() => fromPipe = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(pipe)), pipe);
@@ -72,7 +72,7 @@ public sealed class DictionaryAssetTests : IDisposable
     [InlineData("top\rxx\r")]
     public void PlayableFile_IsRead_WithoutItsByteOrderMark_InAnyLineEnds(string text)
     {
-        string path = Path.Combine(_dir, "dictionary.txt");
+        var path = Path.Combine(_dir, "dictionary.txt");
         File.WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
         Assert.Equal(["TOP"], WordSolver.Solve("POT", DictionaryAsset.ReadFile(path)));

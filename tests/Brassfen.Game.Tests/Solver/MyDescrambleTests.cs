@@ -82,12 +82,12 @@ public class MyDescrambleTests
     {
         // Leading and trailing LFs, blank lines, CR, spaces, non-ASCII letters that change when
         // upper-cased (ß, ı, é) and lower-case surrogate pairs (Deseret), which sorting splits.
-        string text = "\n\nstop\r\nPots\n\n tops\nstraße\nıt\néte\nÉTÉ\n\U00010428\U00010429b\na\U00010428\nop\nso\nTO\nstop\n";
+        var text = "\n\nstop\r\nPots\n\n tops\nstraße\nıt\néte\nÉTÉ\n\U00010428\U00010429b\na\U00010428\nop\nso\nTO\nstop\n";
         var fast = new MyDescramble(text);
         var reference = new PlainDescramble(text);
 
         Assert.Equal(reference.WordList.Keys.Order(StringComparer.Ordinal), fast.WordList.Keys.Order(StringComparer.Ordinal));
-        foreach ((string key, List<string> words) in reference.WordList)
+        foreach ((var key, var words) in reference.WordList)
         {
             Assert.Equal(words, fast.WordList[key]);
         }

@@ -16,7 +16,7 @@ public class SolverAgreementTests(ITestOutputHelper output)
     [InlineData("generated")] // repeats, lower case, CR line ends and two-letter words
     public void FastAndExhaustive_AgreeOnManyDealtLetterSets(string assets)
     {
-        (string dictionary, string[] letterSets) = assets == "real"
+        (var dictionary, var letterSets) = assets == "real"
             ? SolverFixtures.RealAssets()
             : SolverFixtures.RandomAssets(Seed, 600);
         // A seeded sample (the exhaustive side makes C(8) = 109,601 calls for eight letters), each
@@ -25,16 +25,16 @@ public class SolverAgreementTests(ITestOutputHelper output)
         string[] pool = [.. letterSets];
         random.Shuffle(pool);
         var dealt = new List<string>();
-        for (int i = 0; i < SetCount; i++)
+        for (var i = 0; i < SetCount; i++)
         {
-            char[] letters = pool[i % pool.Length].ToCharArray();
+            var letters = pool[i % pool.Length].ToCharArray();
             random.Shuffle(letters);
             dealt.Add(new string(letters));
         }
 
         var reference = new PlainDescramble(dictionary);
         var mismatches = new ConcurrentBag<string>();
-        int totalWords = 0;
+        var totalWords = 0;
         // One solver a thread: a solver keeps the map of the asset it was given, as the game's does.
         Parallel.ForEach(dealt, () => new WordSolver((a, _) => a), (letters, _, fast) =>
         {

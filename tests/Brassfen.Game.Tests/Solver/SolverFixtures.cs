@@ -10,7 +10,7 @@ internal static class SolverFixtures
     /// <summary>assets/dictionary.txt and the letter sets of assets/letter-sets.txt, from the repo root.</summary>
     public static (string Dictionary, string[] LetterSets) RealAssets()
     {
-        string assets = RepoPaths.Assets;
+        var assets = RepoPaths.Assets;
         return (File.ReadAllText(Path.Combine(assets, "dictionary.txt")),
                 WordText.SplitLines(File.ReadAllText(Path.Combine(assets, "letter-sets.txt"))));
     }
@@ -26,20 +26,20 @@ internal static class SolverFixtures
         var random = new Random(seed);
         var sets = new string[setCount];
         var text = new StringBuilder();
-        for (int s = 0; s < setCount; s++)
+        for (var s = 0; s < setCount; s++)
         {
-            char[] set = new char[random.Next(3, 9)];
-            for (int i = 0; i < set.Length; i++)
+            var set = new char[random.Next(3, 9)];
+            for (var i = 0; i < set.Length; i++)
             {
                 set[i] = Letters[random.Next(Letters.Length)];
             }
 
             sets[s] = new string(set);
-            for (int w = 0; w < 7; w++)
+            for (var w = 0; w < 7; w++)
             {
                 char[] word = [.. set];
                 random.Shuffle(word);
-                string entry = new string(word, 0, random.Next(2, set.Length + 1));
+                var entry = new string(word, 0, random.Next(2, set.Length + 1));
                 text.Append(random.Next(10) switch
                 {
                     0 => entry.ToLowerInvariant(),

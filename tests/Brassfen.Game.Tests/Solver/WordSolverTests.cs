@@ -21,7 +21,7 @@ public class WordSolverTests
     [InlineData("pots", new[] { "OPTS", "POST", "POTS", "SPOT", "STOP", "TOPS", "OPS", "SOP", "OPT", "POT", "TOP" })]
     public void WorkedExample_ListsFullWordsFirstThenDepthFirst(string dealt, string[] expected)
     {
-        WordSolver solver = Solved(dealt, ExampleDictionary);
+        var solver = Solved(dealt, ExampleDictionary);
 
         Assert.Equal(expected, solver.AllResults);
         Assert.Equal(expected, solver.OpponentResults);
@@ -52,7 +52,7 @@ public class WordSolverTests
     {
         const string dictionary = "TOT\nTOTE\nOTT\nTOE\nNOTE\nTONE\nNET\nTEN\nTOTEN\n";
 
-        WordSolver solver = Solved("TOTEN", dictionary);
+        var solver = Solved("TOTEN", dictionary);
 
         // TOEN is met again after removing the second T and adds nothing.
         Assert.Equal(["TOTEN", "NOTE", "TONE", "NET", "TEN", "TOE", "TOT", "OTT", "TOTE"], solver.AllResults);
@@ -70,7 +70,7 @@ public class WordSolverTests
     [Fact]
     public void EmptyDictionary_GivesEmptyListsAndAsksForNewLetters()
     {
-        WordSolver solver = Solved("STOP", "");
+        var solver = Solved("STOP", "");
 
         Assert.Empty(solver.AllResults);
         Assert.Empty(solver.OpponentResults);
@@ -91,7 +91,7 @@ public class WordSolverTests
     [Fact]
     public void IsValidWord_RemovesTheWordOnce()
     {
-        WordSolver solver = Solved("TOP", "TOP\nPOT\nOPT\n");
+        var solver = Solved("TOP", "TOP\nPOT\nOPT\n");
 
         Assert.True(solver.IsValidWord("POT"));
         Assert.False(solver.IsValidWord("POT"));
@@ -105,7 +105,7 @@ public class WordSolverTests
     [Fact]
     public void LastWordFound_AsksForNewLetters()
     {
-        WordSolver solver = Solved("TOP", "TOP\n");
+        var solver = Solved("TOP", "TOP\n");
 
         Assert.True(solver.IsValidWord("TOP"));
         Assert.True(solver.NeedsNewLetters);
@@ -114,7 +114,7 @@ public class WordSolverTests
     [Fact]
     public void PlayerAndOpponentLists_AreIndependent()
     {
-        WordSolver solver = Solved("STOP", ExampleDictionary);
+        var solver = Solved("STOP", ExampleDictionary);
 
         Assert.True(solver.IsValidWord("OPTS"));
         Assert.Equal(4, solver.OpponentSpawnsTroop()); // index 0: OPTS again
@@ -129,7 +129,7 @@ public class WordSolverTests
     public void OpponentSpawnsTroop_TakesTheWordAtTheRandomIndex()
     {
         var asked = new List<(int, int)>();
-        WordSolver solver = Solved("STOP", ExampleDictionary, (a, b) =>
+        var solver = Solved("STOP", ExampleDictionary, (a, b) =>
         {
             asked.Add((a, b));
             return b - 1;
@@ -145,9 +145,9 @@ public class WordSolverTests
     [Fact]
     public void StartUnscramble_ReplacesBothListsInPlace()
     {
-        WordSolver solver = Solved("STOP", ExampleDictionary);
-        List<string> players = solver.AllResults;
-        List<string> opponents = solver.OpponentResults;
+        var solver = Solved("STOP", ExampleDictionary);
+        var players = solver.AllResults;
+        var opponents = solver.OpponentResults;
         solver.IsValidWord("STOP");
         solver.OpponentSpawnsTroop();
 
@@ -164,7 +164,7 @@ public class WordSolverTests
     {
         var solver = new WordSolver((a, _) => a);
         solver.StartUnscramble("TOP", "TOP\n");
-        MyDescramble first = solver.Descrambler!;
+        var first = solver.Descrambler!;
 
         solver.StartUnscramble("TOP", "POT\nOPT\n");
 
@@ -175,7 +175,7 @@ public class WordSolverTests
     [Fact]
     public void UnscrambleString_AgainAfterAPlay_RestoresOnlyWhatIsMissing()
     {
-        WordSolver solver = Solved("STOP", ExampleDictionary);
+        var solver = Solved("STOP", ExampleDictionary);
         solver.IsValidWord("POST");
         var reference = new PlainUnscramble(new PlainDescramble(ExampleDictionary).Descramble, [.. solver.AllResults]);
 
@@ -219,12 +219,12 @@ public class WordSolverTests
     [Fact]
     public void Cache_SameAsset_BuildsOnce()
     {
-        string text = "TOP\nPOT\nCRANE\n";
-        string sameContent = new string(text.AsSpan());
+        var text = "TOP\nPOT\nCRANE\n";
+        var sameContent = new string(text.AsSpan());
 
         var cache = new WordSolver((a, _) => a);
 
-        MyDescramble first = MapOf(cache, text);
+        var first = MapOf(cache, text);
 
         Assert.Same(first, MapOf(cache, text));
         Assert.Same(first, MapOf(cache, sameContent));
@@ -235,8 +235,8 @@ public class WordSolverTests
     {
         var cache = new WordSolver((a, _) => a);
 
-        MyDescramble first = MapOf(cache, "TOP\nPOT\nNACRE\n");
-        MyDescramble second = MapOf(cache, "TOP\nPOT\n");
+        var first = MapOf(cache, "TOP\nPOT\nNACRE\n");
+        var second = MapOf(cache, "TOP\nPOT\n");
 
         Assert.NotSame(first, second);
         Assert.Null(second.Descramble("CRANE"));

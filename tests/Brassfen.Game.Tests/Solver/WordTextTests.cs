@@ -21,15 +21,15 @@ public class WordTextTests
     public void ToUpper_IsIdempotentOnEveryNonSurrogateCharacter()
     {
         // The fast solver relies on this: an upper-cased letter set stays upper case when letters are removed.
-        for (int i = 0; i <= char.MaxValue; i++)
+        for (var i = 0; i <= char.MaxValue; i++)
         {
-            char c = (char)i;
+            var c = (char)i;
             if (char.IsSurrogate(c))
             {
                 continue;
             }
 
-            string upper = WordText.ToUpper(c.ToString());
+            var upper = WordText.ToUpper(c.ToString());
             Assert.Equal(upper, WordText.ToUpper(upper));
         }
     }

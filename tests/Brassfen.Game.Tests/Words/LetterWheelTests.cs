@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brassfen.Game.Tests.Utils;
-using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
 

@@ -1,5 +1,4 @@
 using Brassfen.Engine;
-using Brassfen.Flow;
 using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
