@@ -32,7 +32,7 @@ public sealed class ResultView : Component
 
     private void Prepare()
     {
-        if (GameModeSwitch.Instance is not { courseShown: true } modes) return;
+        if (GameModeSwitch.Instance is not { CourseShown: true } modes) return;
         menuCamera.Position = modes.courseMenuPosition;
         menuCamera.Rotation = modes.courseMenuRotation;
     }

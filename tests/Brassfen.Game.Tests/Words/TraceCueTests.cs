@@ -72,7 +72,7 @@ public class TraceCueTests
             .Select(r => r.Transform.Position).ToList();
         Assert.Equal(3, labels.Count);
         for (var a = 0; a < 3; a++)
-        for (var b = a + 1; b < 3; b++)
-            Assert.True(Vector3.Distance(labels[a], labels[b]) > 1.5f, "two markers overlap");
+            for (var b = a + 1; b < 3; b++)
+                Assert.True(Vector3.Distance(labels[a], labels[b]) > 1.5f, "two markers overlap");
     }
 }
