@@ -39,7 +39,7 @@ public sealed class DamagedWordAssetsTests : IDisposable
     public void WindowStart_ThroughTheLoadingScreen_StopsWithTheSameOneMessage()
     {
         Replace("letter-sets.txt", "tails\nc?t\n");
-        using var world = new World(Services.Headless());
+        using var world = new World(); // its own services: disposing the world deletes their data folder
         var host = new HeadlessHost(world, 0.02f);
         GameSetup.Start(world, new GameOptions(world.Services.DataDirectory, Seed: 1, Autoplay: false), _assets, loadingScreen: true);
 
