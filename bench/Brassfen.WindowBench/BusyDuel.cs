@@ -16,8 +16,9 @@ internal static class BusyDuel
 {
     private const int PerSide = 50;
 
-    public static int Run(int frames, bool msaa, string? picture)
+    public static int Run(int frames, bool msaa, string? picture, int level = 1)
     {
+        var placed = level == 1;
         var data = Directory.CreateTempSubdirectory("brassfen-window-bench-").FullName;
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
@@ -36,6 +37,13 @@ internal static class BusyDuel
                     {
                         stats.FrameStarted(clock.Elapsed);
                         measured++;
+                    }
+                    if (!placed && GameManager.Instance is { CurrentPage: GameManager.PageState.MainMenu } menu && LevelPrefabs.Instance is { } env)
+                    {
+                        // The level's environment, built as its preparation would: the bot then taps to play in it.
+                        menu.player.level = level;
+                        env.OnPrepareLevel();
+                        placed = true;
                     }
                     if (GameManager.Instance is not { gameOver: false } || TroppsSpawner.Instance is not { } spawner) return;
                     if (measured < 0) StandDown(world);

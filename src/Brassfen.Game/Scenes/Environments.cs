@@ -21,7 +21,7 @@ public static class Environments
             var rng = new Random(11);
             Scatter(rng, 16, Sides, (p, s, _) => RoundTree(root, p, 0.9f + s * 0.5f, Palette.FieldDark));
             Scatter(rng, 10, Far, (p, s, _) => RoundTree(root, p, 1.2f + s, Color.Hex(0x5DAE3E)));
-            Scatter(rng, 30, Sides, (p, s, _) => Flower(root, p, s));
+            Scatter(rng, 16, Sides, (p, s, _) => Flower(root, p, s));
             for (var side = -1; side <= 1; side += 2) Fence(root, new Vector3(side * 8.6f, 0, 2), 14, Color.Hex(0xF3E6C8));
             Scatter(rng, 5, Horizon, (p, s, _) => Hill(root, p, 40 + 30 * s, 10 + 8 * s, Color.Hex(0x86CF6A)));
         }),
@@ -42,8 +42,8 @@ public static class Environments
             var rng = new Random(13);
             for (var side = -1; side <= 1; side += 2)
             for (var row = 0; row < 2; row++)
-            for (var i = 0; i < 8; i++)
-                RoundTree(root, new Vector3(side * (11 + row * 5), 0, -4 + i * 7 + row * 3), 0.9f, Color.Hex(0x4C9A2E),
+            for (var i = 0; i < 6; i++)
+                RoundTree(root, new Vector3(side * (11 + row * 5), 0, -4 + i * 9 + row * 4), 0.9f, Color.Hex(0x4C9A2E),
                     Color.Hex(0xE2342F));
             Scatter(rng, 10, Sides, (p, _, y) => HayBale(root, p, y));
             Scatter(rng, 3, Far, (p, _, y) => House(root, p, Color.Hex(0xF6EBD4), Color.Hex(0xB5442E), y));
@@ -57,9 +57,9 @@ public static class Environments
         {
             Ground(root, Color.Hex(0x4F8F45), Color.Hex(0xA8977A), Color.Hex(0x7C7468));
             var rng = new Random(21);
-            Scatter(rng, 26, Sides, (p, s, _) => Pine(root, p, 1 + s * 0.6f, Color.Hex(0x2F6B3A)));
-            Scatter(rng, 22, Far, (p, s, _) => Pine(root, p, 1.4f + s, Color.Hex(0x2A5F35)));
-            Scatter(rng, 6, Horizon, (p, s, _) => Hill(root, p, 50 + 40 * s, 18 + 10 * s, Color.Hex(0x3E7C46)));
+            Scatter(rng, 18, Sides, (p, s, _) => Pine(root, p, 1 + s * 0.6f, Color.Hex(0x2F6B3A)));
+            Scatter(rng, 14, Far, (p, s, _) => Pine(root, p, 1.4f + s, Color.Hex(0x2A5F35)));
+            Scatter(rng, 4, Horizon, (p, s, _) => Hill(root, p, 50 + 40 * s, 18 + 10 * s, Color.Hex(0x3E7C46)));
             Scatter(rng, 6, Sides, (p, _, _) => Sapling(root, p, Color.Hex(0x5DA84A)));
         }),
         Entry("Dune Road", 0xE9A15B, 0xFBE3B8, (0xF6D9A8, 55, 170), root =>
@@ -129,7 +129,7 @@ public static class Environments
         {
             Ground(root, Color.Hex(0x8CD07A), Color.Hex(0xE8E0D0), Color.Hex(0xC9C0B0));
             var rng = new Random(28);
-            Scatter(rng, 18, Sides, (p, s, _) => RoundTree(root, p, 0.9f + s * 0.5f, Color.Hex(0xF7A8C8), Color.Hex(0xFFFFFF)));
+            Scatter(rng, 14, Sides, (p, s, _) => RoundTree(root, p, 0.9f + s * 0.5f, Color.Hex(0xF7A8C8), Color.Hex(0xFFFFFF)));
             Water(root, new Vector3(-18, 0, 44), new Vector2(16, 18), Color.Hex(0x7CC6E8));
             Scatter(rng, 10, Sides, (p, _, _) => Lantern(root, p, Color.Hex(0xFFF2D0)));
             Scatter(rng, 10, Far, (p, s, _) => RoundTree(root, p, 1.3f + s, Color.Hex(0xF590B8)));

@@ -36,25 +36,25 @@ public static class Scenery
         Box(W(t), "Trunk", t, new Vector3(0, 0.8f, 0), new Vector3(0.5f, 0.8f, 0.5f), Palette.Wood, Primitive.Cylinder);
         Box(W(t), "Crown", t, new Vector3(0, 2.4f, 0), new Vector3(2.4f), crown, Primitive.Sphere);
         if (fruit is not { } f) return;
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 2; i++) // two show as well as four from any side, at half the drawing
         {
-            var a = i * MathF.Tau / 4 + 0.4f;
+            var a = i * MathF.Tau / 2 + 0.4f;
             Box(W(t), "Fruit", t, new Vector3(MathF.Cos(a) * 1.05f, 2.2f + (i % 2) * 0.5f, MathF.Sin(a) * 1.05f), new Vector3(0.35f),
                 f, Primitive.Sphere);
         }
     }
 
-    /// <summary>A fir of three stacked tiers, optionally snow-capped.</summary>
+    /// <summary>A fir of two stacked tiers, optionally snow-capped.</summary>
     public static void Pine(Transform parent, Vector3 at, float scale, Color needles, Color? snow = null)
     {
         var t = Group(parent, "Pine", at, scale).Transform;
         Box(W(t), "Trunk", t, new Vector3(0, 0.6f, 0), new Vector3(0.45f, 0.6f, 0.45f), Palette.Wood, Primitive.Cylinder);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 2; i++)
         {
-            var w = 2.6f - i * 0.7f;
-            Box(W(t), "Tier", t, new Vector3(0, 1.6f + i * 1.1f, 0), new Vector3(w, 1.3f, w), needles, Primitive.Sphere);
+            var w = 2.6f - i * 1.0f;
+            Box(W(t), "Tier", t, new Vector3(0, 1.7f + i * 1.5f, 0), new Vector3(w, 1.8f - i * 0.3f, w), needles, Primitive.Sphere);
         }
-        if (snow is { } s) Box(W(t), "Snow", t, new Vector3(0, 4.1f, 0), new Vector3(0.9f, 0.6f, 0.9f), s, Primitive.Sphere);
+        if (snow is { } s) Box(W(t), "Snow", t, new Vector3(0, 4.0f, 0), new Vector3(0.8f, 0.5f, 0.8f), s, Primitive.Sphere);
     }
 
     public static void Rock(Transform parent, Vector3 at, float scale, Color color, float yaw) =>
