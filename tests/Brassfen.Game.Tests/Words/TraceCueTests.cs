@@ -20,11 +20,12 @@ public class TraceCueTests
         Assert.True(cue.finger.SceneObject.ActiveSelf);
 
         var visited = new HashSet<Letter>();
-        for (var i = 0; i < 150; i++)
+        wheel.Manager.ResetTimer(); // no new letters while we watch one round of the cue (2.35 s)
+        for (var i = 0; i < 120; i++)
         {
             duel.Host.Step();
             var at = cue.finger.Transform.Position;
-            foreach (var tile in wheel.Manager.letters)
+            foreach (var tile in wheel.Manager.letters.Where(t => t.SceneObject.ActiveInHierarchy)) // hidden tiles keep old places
                 if (Vector3.Distance(tile.Transform.Position, at) < 1) visited.Add(tile);
         }
         Assert.Equal(3, visited.Count);
