@@ -19,6 +19,7 @@ public static class StairsBuilder
         obj.Transform.LocalPosition = at;
         var stairs = obj.AddComponent<LevelEnding>();
         stairs.amount = amount;
+        stairs.devKeys = world.Services.Development; // C rebuilds it in a development run only
         stairs.levelEndingMultiplier = StepTemplate();
         stairs.minScaleY = 0.3f;
         stairs.maxScaleY = 0.9f;
