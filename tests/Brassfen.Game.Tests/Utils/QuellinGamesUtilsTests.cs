@@ -41,6 +41,14 @@ public class QuellinGamesUtilsTests
         Assert.True(MathF.Abs(QuellinGamesUtils.DampedSineWave(3)) < MathF.Exp(-6) + 1e-6f);
     }
 
+    [Theory]
+    // e^(−2t) × cos(10t + π/2): it first swings below zero.
+    [InlineData(0.1f, -0.68890f)] // e^−0.2 × cos(1 + π/2)
+    [InlineData(0.2f, -0.60950f)] // e^−0.4 × cos(2 + π/2)
+    [InlineData(0.4f, 0.34005f)] // e^−0.8 × cos(4 + π/2)
+    public void DampedSineWave_WithTheDefaults(float t, float expected) =>
+        Assert.Equal(expected, QuellinGamesUtils.DampedSineWave(t), 4);
+
     [Fact]
     public void BallisticVel_AtTheLaunchPoint_IsZero()
     {
@@ -88,6 +96,30 @@ public class QuellinGamesUtilsTests
             Vector3.Zero, new Vector3(3, 5, 0), steps, amount);
         Assert.Equal(steps * amount, points.Length);
         for (var i = 1; i < points.Length; i++) Assert.True(points[i].X > points[i - 1].X, "the flight moves on");
+    }
+
+    [Fact]
+    public void Plot_PointsAreOneSubStepApart_AndSegments41To80SubStepsApart()
+    {
+        // A sub-step is the 0.02 s physics step over the physics engine's 6 solver velocity iterations.
+        const float h = 0.02f / 6;
+        const int steps = 5;
+        var points = QuellinGamesUtils.PlotPath(new SharedRandom(3), 0, new Vector3(0, -9.81f, 0), 0.02f,
+            Vector3.Zero, new Vector3(3, 5, 0), steps, amount: 4);
+
+        for (var s = 0; s < 4; s++)
+        {
+            for (var i = s * steps + 1; i < (s + 1) * steps; i++)
+            {
+                Assert.Equal(3 * h, points[i].X - points[i - 1].X, 5); // no drag: x moves velocity × h a sub-step
+                if (i > s * steps + 1) // gravity × h² more downward speed at every sub-step
+                    Assert.Equal(-9.81f * h * h, points[i].Y - 2 * points[i - 1].Y + points[i - 2].Y, 6);
+            }
+            if (s == 0) continue;
+            var gap = (points[s * steps].X - points[s * steps - 1].X) / (3 * h);
+            Assert.InRange(gap, 41 - 1e-2f, 80 + 1e-2f); // 40 to 79 unrecorded sub-steps, then the recorded one
+            Assert.Equal(MathF.Round(gap), gap, 2);
+        }
     }
 
     [Fact]

@@ -15,23 +15,43 @@ public class IdleTimerTests
 
     private static int Shakes(DuelFixture duel) => duel.Scene.Hints.Hints.anim.Triggered.Count(t => t == "Shake");
 
-    [Fact]
-    public void AnIdlePlayer_SeesTheHintButtonShakeAtTenSeconds_ThenNewLettersFillFromTwenty()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a word 7 s in restarts only the period it falls in: the count goes on
+    public void AnIdlePlayer_SeesTheHintButtonShakeAtTenSeconds_ThenNewLettersFillFromTwenty(bool wordAtSeven)
     {
-        var (duel, w) = FreshDuel();
+        var duel = new DuelFixture();
         using var _ = duel;
+        duel.Host.Step();
+        duel.StartDuel();
+        var start = duel.World.Time.GameTimeExact; // the duel's count of idle periods is 0 here
+        var w = new WheelDriver(duel);
+        w.Deal("STONE");
         var position = duel.Scene.WordsList.currentWordIndex;
-        // The deal above took 1.5 s of the first period.
-        duel.Host.RunSeconds(10 - 1.5f - 0.1f);
-        Assert.Equal(0, Shakes(duel));
-        duel.Host.RunSeconds(0.2f);
-        Assert.Equal(1, Shakes(duel));
-        duel.Host.RunSeconds(9.8f);
-        Assert.Equal(0, w.Manager.letterFillImage.FillAmount);
-        duel.Host.RunSeconds(1.5f);
-        Assert.InRange(w.Manager.letterFillImage.FillAmount, 0.3f, 0.6f);
-        duel.Host.RunSeconds(2f);
-        Assert.Equal(position + 1, duel.Scene.WordsList.currentWordIndex);
+        // A period ends once more than 5 s have passed: on the 251st frame of 0.02 s.
+        const double period = 5.02;
+        var secondPeriod = period;
+        if (wordAtSeven)
+        {
+            duel.Host.RunSeconds((float)(7 - (duel.World.Time.GameTimeExact - start)));
+            w.Play("NOTES");
+            secondPeriod = duel.World.Time.GameTimeExact - start;
+        }
+        double? shake = null, fill = null, dealt = null;
+        for (var i = 0; i < 1500 && dealt == null; i++)
+        {
+            duel.Host.Step();
+            var t = duel.World.Time.GameTimeExact - start;
+            if (shake == null && Shakes(duel) > 0) shake = t;
+            if (fill == null && w.Manager.letterFillImage.FillAmount > 0) fill = t;
+            if (duel.Scene.WordsList.currentWordIndex != position) dealt = t;
+        }
+
+        // The end of the second period shakes the button; the end of the fourth starts the replacement, whose
+        // indicator shows its first step one physics step later and fills over 3 s before the next set is dealt.
+        Assert.Equal(secondPeriod + period, shake!.Value, 0.03);
+        Assert.Equal(secondPeriod + 3 * period + 0.02, fill!.Value, 0.03);
+        Assert.Equal(secondPeriod + 3 * period + 3.02, dealt!.Value, 0.03);
         Assert.Equal(1, Shakes(duel));
     }
 
