@@ -73,12 +73,13 @@ public class MultiplierBarTests
         game.OnCoinCollect(10, false);
         game.LevelFinish(true);
         var bar = duel.World.FindComponent<MovingMultiply>()!;
-        duel.Host.Step(7);
-        var expected = bar.multiplier[bar.LastSelected].amount;
-        Assert.Equal((10 * expected).ToString(), bar.amountText.Text);
+        // The bar's five cells read x2 x3 x5 x3 x2 along its 700 px; wait for the arrow over the middle one.
+        Assert.True(duel.Host.RunUntil(() => Math.Abs(bar.arrow.AnchoredPosition.X - 350) < 20, 300), "the arrow never came by");
+        Assert.Equal("50", bar.amountText.Text); // 10 coins × 5
         duel.Click(game.MultiplyStopButton.SceneObject);
-        Assert.Equal(expected, game.lvlMultiplier);
-        Assert.Contains($"MULTIPLY SELECTED{bar.LastSelected}", duel.Log.Traces);
+        Assert.Equal(5, game.lvlMultiplier);
+        Assert.Equal("50", game.levelEndCoinsAmount.Text);
+        Assert.Contains("MULTIPLY SELECTED2", duel.Log.Traces);
         Assert.False(game.MultiplyStopButton.SceneObject.ActiveSelf);
     }
 }

@@ -10,7 +10,10 @@ public class LevelResultTests
     private static (List<string> Events, Action Unsubscribe) Listen()
     {
         var events = new List<string>();
-        GameManager.GameDelegate end = () => events.Add("end"), win = () => events.Add("win"), fail = () => events.Add("fail");
+        // Each handler notes the level it sees: a win's handlers see it advanced already.
+        string Level() => $" at level {GameManager.Instance!.player.level}";
+        GameManager.GameDelegate end = () => events.Add("end" + Level()), win = () => events.Add("win" + Level()),
+            fail = () => events.Add("fail" + Level());
         GameManager.OnLevelEnd += end;
         GameManager.OnLevelWin += win;
         GameManager.OnLevelFail += fail;
@@ -30,8 +33,8 @@ public class LevelResultTests
     }
 
     [Theory]
-    [InlineData(true, 4, 0, 1, 0, "win", GameManager.PageState.LevelWin)]
-    [InlineData(false, 3, 1, 0, 1, "fail", GameManager.PageState.GameOver)]
+    [InlineData(true, 4, 0, 1, 0, "win at level 4", GameManager.PageState.LevelWin)]
+    [InlineData(false, 3, 1, 0, 1, "fail at level 3", GameManager.PageState.GameOver)]
     public void LevelFinish_OnLevelThree(bool win, int level, int failCounter, int winCounter, int levelFailCounter,
         string second, GameManager.PageState page)
     {
@@ -44,7 +47,7 @@ public class LevelResultTests
         try
         {
             game.LevelFinish(win);
-            Assert.Equal(["end", second], events);
+            Assert.Equal(["end at level 3", second], events);
         }
         finally
         {
@@ -108,7 +111,24 @@ public class LevelResultTests
         Assert.False(game.MultiplyStopButton.SceneObject.ActiveSelf);
         Assert.False(game.NextLevelButton.SceneObject.ActiveSelf);
 
-        duel.Host.RunSeconds(1.05f);
+        // A bonus coin scatters for 0.5 s and rests 0.2 s: it sets off for the counter 0.7 s (35 frames) after it showed.
+        var coin = game.coinImages.FirstOrDefault(c => c.ActiveSelf)?.Transform;
+        int? departed = null;
+        var resting = false;
+        for (var frame = 1; frame <= 50; frame++)
+        {
+            var at = coin?.LocalPosition;
+            duel.Host.Step();
+            if (coin == null || departed != null) continue;
+            var moved = coin.LocalPosition != at;
+            if (!moved) resting = true;
+            else if (resting) departed = frame;
+        }
+        // The first frame to move comes once 0.7 s of 0.02 s frames have summed up: the 36th, or the 37th as floats round.
+        if (images > 0) Assert.InRange(departed!.Value, 36, 37);
+        else Assert.Null(departed);
+
+        duel.Host.RunSeconds(0.05f);
         Assert.Equal(GameManager.PageState.MainMenu, game.CurrentPage);
         duel.Host.RunUntil(() => game.coinImages.All(c => !c.ActiveSelf), 1000);
         Assert.Equal(before + creditedAtOnce + images, game.player.coins);

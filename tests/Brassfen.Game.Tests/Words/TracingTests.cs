@@ -32,6 +32,11 @@ public class TracingTests
         Assert.Equal("CAT", Shown(w));
         Assert.Equal([HapticPreset.SoftImpact, HapticPreset.SoftImpact, HapticPreset.SoftImpact, HapticPreset.RigidImpact,
             HapticPreset.SoftImpact], duel.Haptics.Played);
+        Assert.Equal(4, w.Manager.mLineRenderer.Points.Count); // through the three tiles to the pointer
+
+        duel.Scene.Game.LevelFinish(false); // the level ends under the held trace
+        duel.Host.Step();
+        Assert.Equal([System.Numerics.Vector2.Zero], w.Manager.mLineRenderer.Points); // one point at (0, 0): no path drawn
     }
 
     [Theory]
