@@ -7,8 +7,8 @@ namespace Brassfen.Desktop.Rendering;
 
 /// <summary>
 /// GPU meshes for the primitives, shaped to the engine's unit sizes: box 1×1×1, sphere 1 across,
-/// cylinder 2 tall and 1 across, plane 1×1 facing up, all centred on the origin. raylib 5.5 has no
-/// capsule mesh, so a capsule is a 1-tall cylinder with a sphere on each end (2 tall in all).
+/// cylinder 2 tall and 1 across, capsule 2 tall and 1 across, plane 1×1 facing up, all centred on
+/// the origin.
 /// Shapes are queued and drawn instanced, one draw call per mesh: a field of troops costs a handful
 /// of calls instead of hundreds. Shapes small on screen use coarser meshes of the same outline: a
 /// software rasteriser pays for every triangle, and facets a few pixels wide cannot be seen.
@@ -19,11 +19,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     public enum Detail { Fine, Coarse, Tiny }
 
     // The round parts come in three details, in Detail order.
-    private enum Part { Box, Plane, Sphere, SphereCoarse, SphereTiny, Cylinder, CylinderCoarse, CylinderTiny, CapsuleBody, CapsuleBodyCoarse, CapsuleBodyTiny }
+    private enum Part { Box, Plane, Sphere, SphereCoarse, SphereTiny, Cylinder, CylinderCoarse, CylinderTiny, Capsule, CapsuleCoarse, CapsuleTiny }
 
     private static readonly int PartCount = Enum.GetValues<Part>().Length;
-    private static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0, 0.5f, 0);
-    private static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
     private readonly Mesh[] _meshes = new Mesh[PartCount];
     private readonly Matrix4x4[] _fixes = new Matrix4x4[PartCount];
@@ -35,15 +33,15 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         Load(Part.Box, Raylib.GenMeshCube(1, 1, 1));
         Load(Part.Plane, Raylib.GenMeshPlane(1, 1, 1, 1));
-        Load(Part.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24));
-        Load(Part.SphereCoarse, Raylib.GenMeshSphere(0.5f, 8, 12));
-        Load(Part.SphereTiny, Raylib.GenMeshSphere(0.5f, 4, 8));
-        Load(Part.Cylinder, Raylib.GenMeshCylinder(0.5f, 2, 24));
-        Load(Part.CylinderCoarse, Raylib.GenMeshCylinder(0.5f, 2, 12));
-        Load(Part.CylinderTiny, Raylib.GenMeshCylinder(0.5f, 2, 8));
-        Load(Part.CapsuleBody, Raylib.GenMeshCylinder(0.5f, 1, 24));
-        Load(Part.CapsuleBodyCoarse, Raylib.GenMeshCylinder(0.5f, 1, 12));
-        Load(Part.CapsuleBodyTiny, Raylib.GenMeshCylinder(0.5f, 1, 8));
+        // Rings and slices by detail: fine for shapes large on screen, tiny for a far-off troop a few pixels high.
+        ReadOnlySpan<(int Rings, int Slices)> cuts = [(16, 24), (8, 12), (5, 8)];
+        for (var d = 0; d < cuts.Length; d++)
+        {
+            var (rings, slices) = cuts[d];
+            Load(Part.Sphere + d, LatheMesh.Build(LatheMesh.Sphere(rings), slices));
+            Load(Part.Cylinder + d, LatheMesh.Build(LatheMesh.Cylinder(), slices));
+            Load(Part.Capsule + d, LatheMesh.Build(LatheMesh.Capsule(rings / 2), slices));
+        }
         for (var i = 0; i < PartCount; i++) _queued[i] = new Matrix4x4[64];
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
@@ -55,15 +53,11 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         var d = (int)detail;
         switch (primitive)
         {
-            case Primitive.Box: Queue(Part.Box, Matrix4x4.Identity, localToWorld, color, unlit); break;
-            case Primitive.Plane: Queue(Part.Plane, Matrix4x4.Identity, localToWorld, color, unlit); break;
-            case Primitive.Sphere: Queue(Part.Sphere + d, Matrix4x4.Identity, localToWorld, color, unlit); break;
-            case Primitive.Cylinder: Queue(Part.Cylinder + d, Matrix4x4.Identity, localToWorld, color, unlit); break;
-            case Primitive.Capsule:
-                Queue(Part.CapsuleBody + d, Matrix4x4.Identity, localToWorld, color, unlit);
-                Queue(Part.Sphere + d, CapsuleTop, localToWorld, color, unlit);
-                Queue(Part.Sphere + d, CapsuleBottom, localToWorld, color, unlit);
-                break;
+            case Primitive.Box: Queue(Part.Box, localToWorld, color, unlit); break;
+            case Primitive.Plane: Queue(Part.Plane, localToWorld, color, unlit); break;
+            case Primitive.Sphere: Queue(Part.Sphere + d, localToWorld, color, unlit); break;
+            case Primitive.Cylinder: Queue(Part.Cylinder + d, localToWorld, color, unlit); break;
+            case Primitive.Capsule: Queue(Part.Capsule + d, localToWorld, color, unlit); break;
         }
     }
 
@@ -79,11 +73,11 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         }
     }
 
-    private void Queue(Part part, Matrix4x4 offset, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit)
+    private void Queue(Part part, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit)
     {
         var i = (int)part;
         if (_counts[i] == _queued[i].Length) Array.Resize(ref _queued[i], _queued[i].Length * 2);
-        _queued[i][_counts[i]++] = Instance(_fixes[i] * offset * localToWorld, color, unlit);
+        _queued[i][_counts[i]++] = Instance(_fixes[i] * localToWorld, color, unlit);
     }
 
     /// <summary>

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Brassfen.Desktop.Rendering;
+
+namespace Brassfen.Desktop.Tests;
+
+/// <summary>The round meshes at every detail: the engine's unit shapes, closed, every triangle facing out.</summary>
+public sealed class LatheMeshTests
+{
+    public static TheoryData<string, int, int> Shapes => new()
+    {
+        // shape, rings, slices (the details the renderer uses)
+        { "sphere", 16, 24 }, { "sphere", 8, 12 }, { "sphere", 5, 8 },
+        { "capsule", 8, 24 }, { "capsule", 2, 8 },
+        { "cylinder", 1, 24 }, { "cylinder", 1, 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Triangles_LieOnTheShape_FaceOut_AndCoverItsArea(string shape, int rings, int slices)
+    {
+        var (profile, onSurface, area) = shape switch
+        {
+            "sphere" => (LatheMesh.Sphere(rings), (Func<Vector3, float>)(p => p.Length() - 0.5f), MathF.PI),
+            "capsule" => (LatheMesh.Capsule(rings), p => Vector2.Distance(new Vector2(p.X, p.Z), Vector2.Zero) is var r && MathF.Abs(p.Y) <= 0.5f
+                ? r - 0.5f : (p - new Vector3(0, MathF.Sign(p.Y) * 0.5f, 0)).Length() - 0.5f, 2 * MathF.PI),
+            _ => (LatheMesh.Cylinder(), p => MathF.Abs(p.Y) >= 1 - 1e-5f ? 0 : new Vector2(p.X, p.Z).Length() - 0.5f, 2.5f * MathF.PI),
+        };
+
+        var (positions, normals) = LatheMesh.Triangles(profile, slices);
+
+        Assert.True(positions.Length > 0 && positions.Length % 3 == 0);
+        Assert.All(positions, p => Assert.True(MathF.Abs(onSurface(p)) < 1e-4f, $"{p} is off the {shape}"));
+        var total = 0f;
+        for (var i = 0; i < positions.Length; i += 3)
+        {
+            var face = Vector3.Cross(positions[i + 1] - positions[i], positions[i + 2] - positions[i]);
+            total += face.Length() / 2;
+            // Counter-clockwise seen from outside, as raylib culls: the face normal agrees with the shading normals.
+            Assert.True(Vector3.Dot(face, normals[i] + normals[i + 1] + normals[i + 2]) > 0, $"triangle {i / 3} faces in");
+        }
+        // Flat facets lose a little area to the true curve, never more than a few per cent at these details.
+        Assert.InRange(total, area * 0.88f, area * 1.0001f);
+    }
+}
