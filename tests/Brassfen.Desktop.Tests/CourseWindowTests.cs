@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brassfen.Course;
+using Brassfen.Desktop.Hosting;
+using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Hosting;
+using Brassfen.Scenes;
+
+namespace Brassfen.Desktop.Tests;
+
+/// <summary>The obstacle course in a real window: a run lost on a roller, and a run the bot rides to the stairs.</summary>
+[Collection("static game state")]
+public sealed class CourseWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-course-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void TappedToPlay_AndLeftToRunStraight_TheRiderDiesOnARoller_AndItsRagdollFliesBackWithItsLimbsJoined()
+    {
+        if (!Xdotool.Available) Assert.Fail("xdotool is not installed: the window tests need it to move the pointer (.ci/run installs it)");
+        const int limit = 1200, afterLoss = 20;
+        string? window = null;
+        int? tapped = null, lost = null;
+        var frame = 0;
+        Vector3 thrownFrom = default, thrownTo = default;
+        var linked = new List<bool>();
+        var run = new WindowRun(limit)
+        {
+            AfterFrame = world =>
+            {
+                frame++;
+                if (GameManager.Instance is not { } game) return;
+                if (tapped == null && game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy
+                    && world.Time.GameTimeExact > 1)
+                {
+                    tapped = frame;
+                    window = Xdotool.Window();
+                    Xdotool.MoveTo(window, Xdotool.Centre(world, game.TapToPlay));
+                    Xdotool.Down();
+                    return;
+                }
+                if (tapped is { } t && frame == t + 6) Xdotool.Up(); // held about 100 ms
+                if (lost == null && game.CurrentPage == GameManager.PageState.GameOver && ActivateRagdoll.Instance is { lastRagdolls.Count: 1 } r)
+                {
+                    lost = frame;
+                    thrownFrom = r.lastRagdolls[0].Transform.Position;
+                }
+                if (lost is { } l && frame == l + afterLoss)
+                {
+                    var ragdoll = ActivateRagdoll.Instance!.lastRagdolls[0];
+                    thrownTo = ragdoll.Transform.Position;
+                    var joints = new List<Joint>();
+                    ragdoll.GetComponentsInChildren(joints);
+                    foreach (var j in joints)
+                        linked.Add(j.IsLinked && Vector3.Distance(j.Transform.Position,
+                            j.ConnectedBody!.Transform.TransformPoint(j.Transform.LocalPosition)) < 0.15f);
+                }
+            },
+            Until = _ => lost is { } l && frame >= l + afterLoss,
+        };
+        var error = new StringWriter();
+
+        var code = DesktopHost.Run(new GameOptions(Path.Combine(_dir, "lose"), 1, Autoplay: false, SceneCatalog.Course), run, error);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.True(lost != null, "the rider never lost");
+        Assert.Equal(5, linked.Count);
+        Assert.All(linked, Assert.True);
+        Assert.True(thrownTo.Y > thrownFrom.Y && thrownTo.Z < thrownFrom.Z - 1, $"from {thrownFrom} to {thrownTo}");
+    }
+
+    [WindowFact]
+    public void TheBot_RidesToTheStairs_LandsOnAStep_AndIsPaidItsMultiplier()
+    {
+        const int limit = 2400;
+        var coinsBefore = -1;
+        int levelCoins = -1, multiplier = -1, coinsAfter = -1;
+        LevelEndingMultiplier? step = null;
+        var run = new WindowRun(limit)
+        {
+            AfterFrame = world =>
+            {
+                if (GameManager.Instance is not { } game) return;
+                if (coinsBefore < 0 && game.CurrentPage == GameManager.PageState.Play) coinsBefore = game.player.coins;
+                if (step == null && game.CurrentPage == GameManager.PageState.LevelWin && LevelEnding.Instance is { } stairs)
+                {
+                    step = stairs.multipls.FirstOrDefault(s => s.blink);
+                    levelCoins = game.currentLevelCoins;
+                    multiplier = game.lvlMultiplier;
+                }
+                if (step != null && coinsAfter < 0 && game.CurrentPage == GameManager.PageState.MainMenu
+                    && game.coinImages.TrueForAll(c => !c.ActiveSelf))
+                    coinsAfter = game.player.coins;
+            },
+            Until = _ => coinsAfter >= 0,
+        };
+        var error = new StringWriter();
+
+        // Seed 1's first course ends on the stairs (another seed may take the chest instead).
+        var code = DesktopHost.Run(new GameOptions(Path.Combine(_dir, "win"), 1, Autoplay: true, SceneCatalog.Course), run, error);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.NotNull(step);
+        Assert.Equal(step.multiplyAmount, multiplier);
+        Assert.True(levelCoins > 0, "no coins picked up on the way");
+        Assert.Equal(coinsBefore + levelCoins + multiplier * levelCoins, coinsAfter);
+    }
+}
