@@ -39,15 +39,11 @@ public class QuellinGamesUtilsTests
     {
         Assert.Equal(0f, QuellinGamesUtils.DampedSineWave(0), 6);
         Assert.True(MathF.Abs(QuellinGamesUtils.DampedSineWave(3)) < MathF.Exp(-6) + 1e-6f);
+        // e^(−2t) × cos(10t + π/2): it first swings below zero.
+        Assert.Equal(-0.68890f, QuellinGamesUtils.DampedSineWave(0.1f), 4); // e^−0.2 × cos(1 + π/2)
+        Assert.Equal(-0.60950f, QuellinGamesUtils.DampedSineWave(0.2f), 4); // e^−0.4 × cos(2 + π/2)
+        Assert.Equal(0.34005f, QuellinGamesUtils.DampedSineWave(0.4f), 4); // e^−0.8 × cos(4 + π/2)
     }
-
-    [Theory]
-    // e^(−2t) × cos(10t + π/2): it first swings below zero.
-    [InlineData(0.1f, -0.68890f)] // e^−0.2 × cos(1 + π/2)
-    [InlineData(0.2f, -0.60950f)] // e^−0.4 × cos(2 + π/2)
-    [InlineData(0.4f, 0.34005f)] // e^−0.8 × cos(4 + π/2)
-    public void DampedSineWave_WithTheDefaults(float t, float expected) =>
-        Assert.Equal(expected, QuellinGamesUtils.DampedSineWave(t), 4);
 
     [Fact]
     public void BallisticVel_AtTheLaunchPoint_IsZero()
