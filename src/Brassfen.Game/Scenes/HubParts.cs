@@ -29,5 +29,5 @@ public sealed record HubParts(
     UiText PlayLevelText,
     List<SceneObject> CoinImages,
     Button SettingsButton,
-    SettingsBuilder.Parts Settings,
+    SettingsParts Settings,
     SceneObject WordPanel);

@@ -181,7 +181,7 @@ public static class SandboxScene
     }
 
     /// <summary>The drawing board: a cream plane, a flat camera straight in front of it, the stroke and a pinned line to the pointer.</summary>
-    private static (Camera Camera, Draw Draw, LINE Line) Board(World world)
+    private static BoardParts Board(World world)
     {
         FieldBuilder.Box(world, "Board", null, L.Board + new Vector3(0, 0, 0.5f), new Vector3(12, 2 * L.BoardHalfHeight + 2, 0.2f),
             Palette.Cream);
@@ -204,6 +204,8 @@ public static class SandboxScene
         var line = pointer.SceneObject.AddComponent<LINE>();
         line.m_camera = camera;
         line.lineRenderer = pointer;
-        return (camera, draw, line);
+        return new BoardParts(camera, draw, line);
     }
+
+    private sealed record BoardParts(Camera Camera, Draw Draw, LINE Line);
 }

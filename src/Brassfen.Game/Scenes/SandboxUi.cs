@@ -8,10 +8,7 @@ namespace Brassfen.Scenes;
 /// mode button, the view button and a line of help.</summary>
 public static class SandboxUi
 {
-    public sealed record Parts(FloatingJoystick Joystick, FixedJoystick CameraStick, SceneObject JoystickArea, Button ViewButton,
-        UiText ViewCaption, SandboxReadout Readout);
-
-    public static Parts Build(World world)
+    public static SandboxUiParts Build(World world)
     {
         var canvasObj = world.CreateUiObject("Canvas");
         canvasObj.AddComponent<Canvas>();
@@ -63,6 +60,6 @@ public static class SandboxUi
 
         UiBuilder.Label(world, "Help", canvas, UiBuilder.Bottom, new Vector2(1040, 60), new Vector2(0, 50),
             "WASD walk, Space jump, Shift dash; drag below: stick", 32, Palette.Ink);
-        return new Parts(joystick, cameraStick, area, view, viewCaption, readout);
+        return new SandboxUiParts(joystick, cameraStick, area, view, viewCaption, readout);
     }
 }

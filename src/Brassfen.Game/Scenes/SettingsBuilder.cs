@@ -8,12 +8,9 @@ namespace Brassfen.Scenes;
 /// <summary>The settings under the gear: a sound button and a vibration switch, each popping in on its own.</summary>
 public static class SettingsBuilder
 {
-    public sealed record Parts(SceneObject Panel, SceneObject[] Buttons, Button Sound, SceneObject SoundOn, SceneObject SoundOff,
-        Toggle Vibration);
-
     private static readonly Vector2 PillSize = new(420, 110);
 
-    public static Parts Build(World world, Transform root)
+    public static SettingsParts Build(World world, Transform root)
     {
         // A plain holder: the buttons themselves take the taps, and only while they show.
         var panel = Rect(world, "SettingsPanel", root, TopLeft, new Vector2(PillSize.X, 260), new Vector2(32 + PillSize.X / 2, -270));
@@ -36,7 +33,7 @@ public static class SettingsBuilder
         Label(world, "Caption", vibrationPill.Transform, new Vector2(0, 0.5f), new Vector2(300, 80), new Vector2(262, 0),
             "Vibration off", 44, Palette.White, TextAlign.Left);
 
-        return new Parts(panel, [soundPill, vibrationPill], sound, on, off, toggle);
+        return new SettingsParts(panel, [soundPill, vibrationPill], sound, on, off, toggle);
     }
 
     /// <summary>One settings button: hidden until the gear opens the settings, then it pops in.</summary>
