@@ -53,6 +53,7 @@ public sealed class TraceCue : Component
         _t = 0;
         finger.SceneObject.SetActive(on);
         if (caption == null) return;
+        caption.StopAllSequences(); // a fade still running the other way would undo this one
         if (on)
         {
             caption.SceneObject.SetActive(true);

@@ -30,10 +30,21 @@ public class TraceCueTests
         }
         Assert.Equal(3, visited.Count);
 
+        // Pressing a tile hides the cue; letting go without a word brings it back, caption and all.
+        var caption = cue.caption!.SceneObject;
+        wheel.Trace(wheel.Tile('L'));
+        Assert.False(cue.finger.SceneObject.ActiveSelf);
+        wheel.Release();
+        duel.Host.Step(60);
+        Assert.True(cue.finger.SceneObject.ActiveSelf);
+        Assert.True(caption.ActiveSelf);
+
         wheel.Play("TAIL");
         duel.Host.Step();
         Assert.False(cue.finger.SceneObject.ActiveSelf);
         Assert.True(cue.Done);
+        duel.Host.Step(60);
+        Assert.False(caption.ActiveSelf); // faded away
         duel.Scene.Game.LevelFinish(true);
         duel.Scene.Game.SetPageState(Brassfen.Flow.GameManager.PageState.MainMenu);
         duel.StartDuel();
