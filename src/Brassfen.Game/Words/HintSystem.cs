@@ -90,8 +90,11 @@ public sealed class HintSystem : Component
             SelectNewWord();
             SelectNewCharacter();
         }
-        else if (currentHintWord.Length == amountOfLetters)
+        else if (helperHintWord.Length <= 1)
         {
+            // The purchase that would show the last hidden letter plays the word. Counting hidden letters
+            // rather than purchases keeps that true after a carried hint's free letters, which would
+            // otherwise leave purchases that reveal nothing and still cost the price.
             // Played exactly as if traced; its acceptance clears the hint through PlayerMadeWord.
             letterManager.PlayerSpawns(currentHintWord);
         }

@@ -226,6 +226,28 @@ public class HintSystemTests
     }
 
     [Fact]
+    public void AfterACarriedHint_ThePurchaseThatWouldShowTheLastLetterPlaysTheWord_NoneIsPaidForNothing()
+    {
+        using var rig = new Rig("STONE");
+        rig.Buy(2);
+        NextDuelRows(rig, 5);
+        var word = rig.Hints.CurrentHintWord;
+        var hidden = rig.Row.Count(c => c == '_');
+        Assert.True(word.Length > 0 && hidden >= 1, rig.Row);
+        rig.Player.coins = 10 * rig.Price;
+        for (var bought = 1; bought < hidden; bought++)
+        {
+            rig.Buy();
+            Assert.Equal(hidden - bought, rig.Row.Count(c => c == '_'));
+        }
+        Assert.DoesNotContain(word, rig.Wheel.Manager.PlayedWords);
+        rig.Buy();
+        Assert.Equal(word, rig.Wheel.Manager.PlayedWords.LastOrDefault());
+        Assert.Equal("", rig.Row);
+        Assert.Equal((10 - hidden) * rig.Price + 2 * word.Length, rig.Player.coins);
+    }
+
+    [Fact]
     public void AHintPlayedBeforeTheLevelsEnd_CarriesNothing()
     {
         using var rig = new Rig("CATS");
