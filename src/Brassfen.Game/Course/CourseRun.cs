@@ -24,7 +24,10 @@ public sealed class CourseRun : Component
     public Rigidbody rider = null!;
     public LevelEnding stairs = null!;
     /// <summary>The step the rider aims for with a gate total of 0.</summary>
-    public int baseStep = 3;
+    public int baseStep = 2;
+    /// <summary>Steps further up the stairs for each point the gates add (half a step keeps a course's
+    /// bonus near a duel's).</summary>
+    public float stepsPerPoint = 0.5f;
     public float riderHalfHeight = 1;
 
     /// <summary>What the gates passed this level add up to.</summary>
@@ -54,7 +57,8 @@ public sealed class CourseRun : Component
     protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
 
     /// <summary>The step the rider will be thrown at, as things stand.</summary>
-    public int TargetStep => Math.Clamp(baseStep + power, 0, Math.Max(0, stairs.multipls.Count - 2));
+    public int TargetStep =>
+        Math.Clamp(baseStep + (int)MathF.Round(power * stepsPerPoint, MidpointRounding.AwayFromZero), 0, Math.Max(0, stairs.multipls.Count - 2));
 
     protected override void Update()
     {
