@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
@@ -33,7 +32,7 @@ public sealed class CoinGainText : Component
         // Only a running duel: the bonus coins landing one by one after a win count themselves on the counter.
         if (gained > 0 && game is { gameOver: false })
         {
-            label.Text = "+" + gained.ToString(CultureInfo.InvariantCulture);
+            label.Text = NumberText.Gain(gained);
             label.SceneObject.SetActive(true);
             _age = 0;
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Brassfen.Engine;
 
@@ -64,7 +63,7 @@ public sealed class RisingText : Component
     /// <summary>Picks the shown string and the rise and fade rates.</summary>
     public void Setup()
     {
-        ShowString(minus ? Decimal(points) : words ? word : "+" + Decimal(points));
+        ShowString(minus ? Decimal(points) : words ? word : NumberText.Gain(points));
         crds_delta = new Vector3(0, rise_speed, 0);
         life_loss = 1 / duration;
     }
@@ -144,5 +143,5 @@ public sealed class RisingText : Component
         else if (worldText != null) worldText.Text = value;
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => NumberText.Of(value);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brassfen.Engine;
 using Brassfen.Flow;
 
@@ -47,12 +46,12 @@ public sealed class ScoreCounter : Component
         if (extraScore.Length > 0)
         {
             var label = extraScore[0].GetComponent<UiText>() ?? extraScore[0].GetComponentInChildren<UiText>(includeInactive: true);
-            if (label != null) label.Text = "+" + Decimal(bonus);
+            if (label != null) label.Text = NumberText.Gain(bonus);
             extraScore[0].SetActive(true); // shown whatever showTxt says
         }
         score += bonus;
         scoreText.Text = Decimal(score);
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Decimal(int value) => NumberText.Of(value);
 }

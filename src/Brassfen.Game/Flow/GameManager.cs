@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brassfen.Engine;
 
 namespace Brassfen.Flow;
@@ -197,5 +196,5 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
 
     public void Prepare() => PrepareLevelHandlers.Raise();
 
-    internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Decimal(int value) => Feedback.NumberText.Of(value);
 }
