@@ -54,15 +54,7 @@ public sealed class KeyboardDuelWindowTests : IDisposable
         }
         var accepted = new List<string>();
 
-        script.When("see the play button", w => w.Find("LoadingScreen") is { ActiveSelf: false }
-                && GameManager.Instance is { } g && g.TapToPlay.ActiveInHierarchy, w =>
-            {
-                window = Xdotool.Window();
-                Xdotool.MoveTo(window, Xdotool.Centre(w, GameManager.Instance!.TapToPlay));
-            }, 2)
-            .Do("press it", _ => Xdotool.Down(), FrameScript.Hold)
-            .Do("let go", _ => Xdotool.Up(), 1)
-            .When("see the duel start", _ => GameManager.Instance is { gameOver: false }, _ => { }, 20)
+        script.StartDuelWithTheMouse(id => window = id, settle: 20)
             .Do("type the first word", TypeNextWord, 10)
             .Do("take a picture while typing", _ => shoot = Shot("typing"), 1);
         // Typing goes on until the level ends; then the win page.

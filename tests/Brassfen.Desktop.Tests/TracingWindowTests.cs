@@ -37,16 +37,7 @@ public sealed class TracingWindowTests : IDisposable
         // Every move is made from the frame hook, through the X server, and given frames to arrive:
         // press the play button, then, once the duel is on, trace the shortest word of the deal.
         var script = new FrameScript();
-        script.When("see the play button", w => w.Find("LoadingScreen") is { ActiveSelf: false }
-                && GameManager.Instance is { } g && g.TapToPlay.ActiveInHierarchy, w =>
-            {
-                window = Xdotool.Window();
-                Xdotool.MoveTo(window, Xdotool.Centre(w, GameManager.Instance!.TapToPlay));
-            }, framesAfter: 2)
-            .Do("press it", _ => Xdotool.Down(), FrameScript.Hold)
-            .Do("let go", _ => Xdotool.Up(), 1)
-            .When("see the duel start", _ => GameManager.Instance is { gameOver: false, CurrentPage: GameManager.PageState.Play }, _ => { },
-                framesAfter: 30)
+        script.StartDuelWithTheMouse(id => window = id, settle: 30)
             .Do("plan a word", w =>
             {
                 Point[] path;
