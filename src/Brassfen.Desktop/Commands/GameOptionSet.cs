@@ -21,7 +21,7 @@ internal sealed class GameOptionSet
 
     public Option<bool> Development { get; } = new("--dev")
     {
-        Description = "Development run: R loses the level, the right mouse button wins it, trace lines go to the console",
+        Description = "Development run: R loses the level, the right mouse button wins it, C pays 10 coins (on a course also rebuilds the stairs), V breaks into an attached debugger; trace lines go to the console",
     };
 
     private static Option<string?> DataDirOption()

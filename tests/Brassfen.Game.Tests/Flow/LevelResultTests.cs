@@ -326,13 +326,18 @@ public class LevelResultTests
             duel.Host.Step();
         }
 
+        // C pays exactly 10 with its coin image landed too: the image credits a coin when it lands.
+        void CoinLanded() => duel.Host.RunUntil(() => !game.coinImages.Any(c => c.ActiveSelf), 400);
+
         PressAll(); // on the main menu
-        Assert.Equal((GameManager.PageState.MainMenu, 110), (game.CurrentPage, game.player.coins));
         Assert.Contains(game.coinImages, c => c.ActiveSelf);
+        CoinLanded();
+        Assert.Equal((GameManager.PageState.MainMenu, 110, "110"), (game.CurrentPage, game.player.coins, game.coinsText.Text));
         Assert.Equal(1, duel.Log.Breaks);
 
         game.StartGame();
         PressAll(); // during the countdown
+        CoinLanded();
         Assert.Equal((GameManager.PageState.Play, true, 120), (game.CurrentPage, game.gameOver, game.player.coins));
         Assert.DoesNotContain(duel.Analytics.Events, e => e.StartsWith("finished", StringComparison.Ordinal));
     }
