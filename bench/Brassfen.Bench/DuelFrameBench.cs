@@ -20,6 +20,9 @@ public class DuelFrameBench
     private const int PerSide = 50;
     private readonly string _data = Directory.CreateTempSubdirectory("brassfen-bench-").FullName;
     private World _world = null!;
+
+    /// <summary>The duel's world, for benches that time one part of its frame.</summary>
+    internal World World => _world;
     private HeadlessHost _host = null!;
     private TroppsSpawner _spawner = null!;
 
