@@ -42,7 +42,7 @@ public class DuelFrameBench
 
         _world.Find("Opponent")?.SetActive(false);
         foreach (var castle in new[] { "PlayerCastle", "EnemyCastle" })
-            if (FindHealth(_world.Find(castle)) is { } health) health.health = float.MaxValue;
+            if (_world.Find(castle)?.GetComponentInChildren<HealthSystem>(includeInactive: true) is { } health) health.health = float.MaxValue;
         _spawner = TroppsSpawner.Instance!;
         for (var i = 0; i < 600; i++) Frame(); // contacts formed, pools and lists at their full size
     }
@@ -61,14 +61,5 @@ public class DuelFrameBench
         if (_spawner.players.Count < PerSide) _spawner.SpawnPlayer(PerSide - _spawner.players.Count);
         if (_spawner.enemies.Count < PerSide) _spawner.SpawnEnemies(PerSide - _spawner.enemies.Count);
         _host.Step();
-    }
-
-    private static HealthSystem? FindHealth(SceneObject? obj)
-    {
-        if (obj == null) return null;
-        if (obj.GetComponent<HealthSystem>() is { } found) return found;
-        foreach (var child in obj.Transform.Children)
-            if (FindHealth(child.SceneObject) is { } inChild) return inChild;
-        return null;
     }
 }

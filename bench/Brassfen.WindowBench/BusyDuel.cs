@@ -65,15 +65,6 @@ internal static class BusyDuel
     private static void StandDown(World world)
     {
         foreach (var castle in new[] { "PlayerCastle", "EnemyCastle" })
-            if (FindHealth(world.Find(castle)) is { } health) health.health = float.MaxValue;
-    }
-
-    private static HealthSystem? FindHealth(SceneObject? obj)
-    {
-        if (obj == null) return null;
-        if (obj.GetComponent<HealthSystem>() is { } found) return found;
-        foreach (var child in obj.Transform.Children)
-            if (FindHealth(child.SceneObject) is { } inChild) return inChild;
-        return null;
+            if (world.Find(castle)?.GetComponentInChildren<HealthSystem>(includeInactive: true) is { } health) health.health = float.MaxValue;
     }
 }
