@@ -1,4 +1,7 @@
+using System.Globalization;
 using Brassfen.Desktop.Hosting;
+using Brassfen.Engine;
+using Brassfen.Feedback;
 using Brassfen.Flow;
 using Brassfen.Hosting;
 
@@ -12,17 +15,31 @@ public sealed class ProfileWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [WindowFact]
-    public void CoinsEarnedInADuel_AreThereAfterTheWindowIsClosedAndTheGameStartedAgain()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CoinsEarnedInADuel_AreThereAfterTheWindowIsClosedAndTheGameStartedAgain(bool duringTheBonusFlight)
     {
         if (!Xdotool.Available) Assert.Fail("xdotool is not installed: the window tests need it (.ci/run installs it)");
         var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
         string? shownAtClose = null;
-        var first = new FrameScript().When("earn coins with a word (the bot plays)",
-            _ => GameManager.Instance is { gameOver: false } g && g.currentLevelCoins > 0,
-            _ =>
+        // Mid-duel: close once a word has paid. After a win: close while the bonus coins fly to the counter.
+        // Either way the next start shows every coin on its way, as the counter would have once they landed.
+        Func<World, bool> earned = _ => GameManager.Instance is { gameOver: false } g && g.currentLevelCoins > 0;
+        var first = new FrameScript();
+        if (duringTheBonusFlight)
+        {
+            // The bot's word paid: win the duel there (as the development key does); the bot presses STOP.
+            first.When("earn coins with a word (the bot plays)", earned, _ => GameManager.Instance!.LevelFinish(true), framesAfter: 1);
+            earned = _ => GameManager.Instance is { CurrentPage: GameManager.PageState.LevelWin } g && g.coinImages.Exists(c => c.ActiveSelf);
+        }
+        first.When(duringTheBonusFlight ? "see the bonus coins fly" : "earn coins with a word (the bot plays)", earned,
+            world =>
             {
-                shownAtClose = GameManager.Instance!.coinsText.Text;
+                var g = GameManager.Instance!;
+                var gem = world.FindComponent<WordGem>()!.gem.ActiveSelf ? 2 : 0;
+                // What the counter will show once every coin on its way has landed (a gem pays two).
+                shownAtClose = (g.player.coins + g.coinImages.Count(c => c.ActiveSelf) + gem).ToString(CultureInfo.InvariantCulture);
                 WindowManager.Close(Xdotool.Window());
             }, framesAfter: 600);
         var error = new StringWriter();

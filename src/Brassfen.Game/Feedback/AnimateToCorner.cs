@@ -9,7 +9,7 @@ namespace Brassfen.Feedback;
 /// pulled to <see cref="meter"/>. Its arrival credits one coin and shows the manager's next coin
 /// image, so it must never be one of the manager's coin images or the flights would chain forever.
 /// </summary>
-public sealed class AnimateToCorner : Component
+public sealed class AnimateToCorner : Component, ICoinFlight
 {
     public SceneObject meter = null!;
     private readonly Wait waitFrame = Wait.EndOfFrame;
@@ -58,6 +58,14 @@ public sealed class AnimateToCorner : Component
     {
         SceneObject.SetActive(false);
         GameManager.Instance?.OnCoinCollect(1, true);
+    }
+
+    /// <summary>Pays the gem's coin and the coin its arrival would send on.</summary>
+    public void LandNow()
+    {
+        if (!SceneObject.ActiveSelf) return;
+        SceneObject.SetActive(false);
+        GameManager.Instance?.OnCoinCollect(2, false);
     }
 
     private float Fraction(float speed) => Math.Clamp(Time.DeltaTime * speed, 0, 1);

@@ -8,7 +8,7 @@ namespace Brassfen.Feedback;
 /// A coin image's flight to the coin counter; its coin is credited when it arrives. Bonus coins
 /// scatter for half a second and pause before they fly; coins shown during play fly at once.
 /// </summary>
-public sealed class MoveToCorner : Component
+public sealed class MoveToCorner : Component, ICoinFlight
 {
     public RectTransform target = null!;
     public float speed = 3000;
@@ -52,6 +52,13 @@ public sealed class MoveToCorner : Component
                 SceneObject.SetActive(false);
             }
         }
+    }
+
+    public void LandNow()
+    {
+        if (!SceneObject.ActiveSelf) return;
+        SceneObject.SetActive(false);
+        (game ?? GameManager.Instance)?.OnCoinCollect(1, false);
     }
 
     internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

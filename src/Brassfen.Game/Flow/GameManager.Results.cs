@@ -104,6 +104,13 @@ public sealed partial class GameManager
     // An edited save can hold values near the int limits: stop there rather than wrap to negative.
     internal static int Saturating(int value, int add) => int.CreateSaturating((long)value + add);
 
+    private void LandCoinsInFlight()
+    {
+        var flights = new List<ICoinFlight>();
+        foreach (var root in World.Roots) root.GetComponentsInChildren(flights, includeInactive: true);
+        foreach (var flight in flights) flight.LandNow();
+    }
+
     private bool CoinsInFlight()
     {
         foreach (var coin in coinImages)

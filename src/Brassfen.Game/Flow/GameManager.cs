@@ -182,8 +182,13 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
         SaveSystem.SavePlayer(player); // the next start opens on the level the menu now shows
     }
 
-    /// <summary>Quitting keeps what the screen showed: coins earned in an unfinished duel, a skipped level.</summary>
-    public void OnApplicationQuit() => SaveSystem.SavePlayer(player);
+    /// <summary>Quitting keeps what the screen showed: coins earned in an unfinished duel, a skipped level,
+    /// and the coins still flying to the counter, paid now because they will never land.</summary>
+    public void OnApplicationQuit()
+    {
+        LandCoinsInFlight();
+        SaveSystem.SavePlayer(player);
+    }
 
     public void DEBUGlevel()
     {

@@ -140,6 +140,36 @@ public class LevelResultTests
     }
 
     [Theory]
+    [InlineData(1)] // the bonus coins scatter, the gem is still hidden
+    [InlineData(45)] // the bonus coins fly, the gem scatters
+    [InlineData(150)] // the gem has landed and sent its coin on
+    public void QuittingWhileCoinsFly_PaysEachOnceAndSavesThem(int framesBeforeQuit)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+        var wheel = new Brassfen.Game.Tests.Words.WheelDriver(duel);
+        wheel.Deal("STONE");
+        var start = game.player.coins;
+        wheel.Play("STONE"); // a full-wheel word: its coins and a gem worth two more
+        var word = game.currentLevelCoins;
+        game.LevelFinish(true);
+        game.SetMultiply(3);
+        var total = start + word + 3 * word + 2;
+
+        duel.Host.Step(framesBeforeQuit);
+        Assert.True(game.coinImages.Exists(c => c.ActiveSelf) || duel.Scene.Hints.Gem.gem.ActiveSelf);
+        duel.World.Quit();
+
+        Assert.Equal(total, Saved(duel).coins);
+        Assert.Equal(total.ToString(), game.coinsText.Text);
+        // Nothing is left to land and pay a second time.
+        duel.Host.RunSeconds(6);
+        Assert.Equal(total, game.player.coins);
+    }
+
+    [Theory]
     [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
     [InlineData(int.MinValue + 3, -10, int.MinValue)]
     [InlineData(int.MaxValue, -1, int.MaxValue - 1)]

@@ -1,0 +1,9 @@
+namespace Brassfen.Feedback;
+
+/// <summary>An image on its way to the coin counter that pays when it lands.</summary>
+public interface ICoinFlight
+{
+    /// <summary>Pays now what the landing would pay and ends the flight, so it never pays again.
+    /// Does nothing when the image is not flying.</summary>
+    void LandNow();
+}
