@@ -28,6 +28,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene", "--scene maze")]
     [InlineData("--scene", "simulate --scene Course")]
     [InlineData("--scene", "simulate --scene sandbox")]
+    [InlineData("--scene", "solve --scene x")]
     public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
     {
         var (code, output, error) = Run(commandLine.Split(' '));
@@ -38,6 +39,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("Brassfen: ", lines[0]);
         Assert.Contains(named, lines[0]);
         Assert.StartsWith("Usage: Brassfen", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("solve --scene x", "Brassfen: solve has no option '--scene'", "Usage: Brassfen solve LETTERS")]
+    [InlineData("--bogus", "Brassfen: unknown option '--bogus'", "Usage: Brassfen [")]
+    public void AnOptionTheCommandLacks_IsTheOneMessage_NotEchoedAsAValueFault(string commandLine, string message, string usage)
+    {
+        var (code, _, error) = Run(commandLine.Split(' '));
+
+        Assert.Equal(ExitCodes.Usage, code);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(message, lines[0].TrimEnd('\r'));
+        Assert.StartsWith(usage, lines[1]);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace Brassfen.Desktop.Commands;
 
@@ -22,7 +23,7 @@ internal static class Cli
         var parse = Build(error).Parse(args);
         if (parse.Errors.Count > 0)
         {
-            error.WriteLine("Brassfen: " + string.Join("; ", parse.Errors.Select(e => e.Message.ReplaceLineEndings(" "))));
+            error.WriteLine("Brassfen: " + FirstError(parse));
             error.WriteLine($"Usage: {UsageOf(parse.CommandResult.Command)}");
             error.WriteLine("Run 'Brassfen --help' for all commands and options.");
             return ExitCodes.Usage;
@@ -30,9 +31,22 @@ internal static class Cli
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
+    // One fault, one message: the rest are mostly its echoes. An option the command lacks is read as a value
+    // ("solve --scene x" takes '--scene' for the letters and 'x' as extra), so it is named on its own.
+    private static string FirstError(ParseResult parse)
+    {
+        var stray = parse.Tokens.FirstOrDefault(t => t.Type == TokenType.Argument && t.Value.StartsWith("--", StringComparison.Ordinal));
+        if (stray != null)
+            return parse.CommandResult.Command is RootCommand ? $"unknown option '{stray.Value}'"
+                : $"{parse.CommandResult.Command.Name} has no option '{stray.Value}'";
+        return parse.Errors[0].Message.ReplaceLineEndings(" ");
+    }
+
+    private static string PathOf(Command command) => command is RootCommand ? "Brassfen" : $"Brassfen {command.Name}";
+
     private static string UsageOf(Command command)
     {
-        var path = command is RootCommand ? "Brassfen" : $"Brassfen {command.Name}";
+        var path = PathOf(command);
         var parts = new List<string> { path };
         if (command is RootCommand && command.Subcommands.Count > 0)
             parts.Add("[" + string.Join("|", command.Subcommands.Select(c => c.Name)) + "]");
