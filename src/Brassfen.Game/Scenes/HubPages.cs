@@ -22,15 +22,6 @@ public static class HubPages
         Image(world, "PanelEdge", wordPanel.Transform, Top, new Vector2(1080, 14), new Vector2(0, -7), Palette.Wood,
             Sprite.Rectangle);
 
-        // Coin counter, top right, above every page.
-        var counter = Image(world, "CoinCounter", root, TopRight, new Vector2(270, 96), new Vector2(-170, -80),
-            Palette.Panel, Sprite.Rounded);
-        counter.Roundness = 0.5f;
-        Image(world, "CoinIcon", counter.Transform, new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(50, 0), Palette.Gold,
-            Sprite.Coin);
-        var coinsText = Label(world, "Coins", counter.Transform, new Vector2(0.6f, 0.5f), new Vector2(170, 90), new Vector2(0, 0),
-            "100", 56, Palette.White, TextAlign.Center, shadow: true);
-
 
         var mainMenu = Fill(world, "MainMenuCanvas", root, active: false);
         Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
@@ -61,6 +52,15 @@ public static class HubPages
 
         var levelWin = LevelWinPage(world, root);
         var gameOver = GameOverPage(world, root);
+
+        // Coin counter, top right, after the pages so their dim never covers it: the win page's coins fly to it.
+        var counter = Image(world, "CoinCounter", root, TopRight, new Vector2(270, 96), new Vector2(-170, -80),
+            Palette.Panel, Sprite.Rounded);
+        counter.Roundness = 0.5f;
+        Image(world, "CoinIcon", counter.Transform, new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(50, 0), Palette.Gold,
+            Sprite.Coin);
+        var coinsText = Label(world, "Coins", counter.Transform, new Vector2(0.6f, 0.5f), new Vector2(170, 90), new Vector2(0, 0),
+            "100", 56, Palette.White, TextAlign.Center, shadow: true);
 
         // Settings sit above the pages, the flying coins above everything.
         var settingsButton = Button(world, "SettingsButton", root, TopLeft, new Vector2(96, 96), new Vector2(80, -80),

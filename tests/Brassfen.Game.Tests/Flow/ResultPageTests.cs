@@ -34,6 +34,12 @@ public class ResultPageTests
         var over = order.Skip(firstOfPage).Where(g => battle.Any(b => Under(g.Transform, b))).Select(g => g.SceneObject.Name);
         Assert.Empty(over);
         Assert.Contains(order.Take(firstOfPage), g => Under(g.Transform, battle[0])); // the "+4" is still showing, under the page
+
+        // The coin counter, where the win page's coins land, stays over the page's dim, undimmed.
+        var counter = duel.Scene.Ui.CoinsText.Transform.Parent!;
+        var lastOfPage = order.FindLastIndex(g => Under(g.Transform, page.Transform));
+        Assert.All(order.Select((g, i) => (g, i)).Where(x => Under(x.g.Transform, counter)), x => Assert.True(x.i > lastOfPage,
+            $"{x.g.SceneObject.Name} of the coin counter draws under the page"));
     }
 
     [Fact]
