@@ -10,6 +10,8 @@ namespace Brassfen.Scenes;
 /// <summary>Small helps around the word panel: the coins a word pays, and the tracing cue for a new player.</summary>
 public static class CueBuilder
 {
+    private const float CaptionHeight = 90, CaptionGap = 14;
+
     public static void Build(World world, HubParts ui, WheelParts wheel, Player player)
     {
         var counter = ui.Canvas.Transform.Find("CoinCounter");
@@ -28,9 +30,11 @@ public static class CueBuilder
         finger.Outline = Palette.PlayerBlueDark;
         finger.RaycastTarget = false;
         finger.SceneObject.SetActive(false);
-        // Over the field just above the word panel: Fade shows its text in white, which the cream panel would swallow.
-        var caption = Label(world, "TraceCaption", ui.BattleLayer.Transform, Bottom, new Vector2(1040, 90),
-            new Vector2(0, DuelLayout.WordPanelHeight + 70), "Press a letter, slide across, let go", 54, Palette.White, shadow: true);
+        // Over the field, in the free band above the hint row (and so above the castle bar under it): Fade shows its
+        // text in white, which the cream panel would swallow.
+        var captionY = DuelLayout.WordPanelHeight / 2 + HintLayout.Row.Y + HintLayout.SlotSize / 2 + CaptionGap + CaptionHeight / 2;
+        var caption = Label(world, "TraceCaption", ui.BattleLayer.Transform, Bottom, new Vector2(1040, CaptionHeight),
+            new Vector2(0, captionY), "Press a letter, slide across, let go", 54, Palette.White, shadow: true);
         var fade = caption.SceneObject.AddComponent<Fade>();
         fade.textToFade = [caption];
         caption.SceneObject.SetActive(false);

@@ -73,6 +73,30 @@ public class TraceCueTests
     }
 
     [Fact]
+    public void Caption_CoversNeitherTheHintRowNorThePlayersCastleBar()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var caption = (RectTransform)duel.World.FindComponent<TraceCue>()!.caption!.Transform;
+        var bar = (RectTransform)duel.World.Find("PlayerHealthBar")!.Transform;
+        var slots = duel.Scene.Hints.Hints.hintLetters.Select(h => (RectTransform)h.Transform);
+
+        foreach (var other in slots.Append(bar))
+            Assert.False(Overlap(ScreenBox(caption), ScreenBox(other)), $"the caption covers {other.SceneObject.Name}");
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform r)
+    {
+        var (min, size) = r.Rect;
+        var a = UiSystem.LocalToScreen(r, min);
+        var b = UiSystem.LocalToScreen(r, min + size);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Fact]
     public void CastleHitsLandingTogether_ShowTheirMarkersApart()
     {
         using var duel = new DuelFixture();
