@@ -10,8 +10,8 @@ namespace Brassfen.Battle;
 /// </summary>
 public sealed class Castle : Component, ITriggerHandler
 {
-    // The marker stands this far straight above the troop, along world up, however the castle is turned.
-    private const float MarkerHeight = 5;
+    /// <summary>How far straight above the troop (world up, however the castle is turned) its marker stands.</summary>
+    public float markerHeight = 5;
 
     /// <summary>The health this castle loses.</summary>
     public HealthSystem healthSystem = null!;
@@ -27,7 +27,7 @@ public sealed class Castle : Component, ITriggerHandler
         // Deactivation is the troop's way off the field: it splashes and leaves the spawner's list.
         troop.SetActive(false);
         var p = other.Transform.Position;
-        ParticlePool.Instance?.MinusScore(p + new Vector3(0, MarkerHeight, 0));
+        ParticlePool.Instance?.MinusScore(p + new Vector3(0, markerHeight, 0));
         Services.Audio.Play(Sounds.CastleHit);
         healthSystem.GotHit(1);
     }

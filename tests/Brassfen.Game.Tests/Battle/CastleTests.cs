@@ -216,7 +216,7 @@ public class CastleTests
     [InlineData(0, 90, 0)]
     [InlineData(0, 180, 0)]
     [InlineData(20, 135, 30)]
-    public void Marker_StandsFiveUnitsStraightAboveTheTroop_HoweverTheCastleIsTurned(float pitch, float yaw, float roll)
+    public void Marker_StandsStraightAboveTheTroop_AtTheFarCastlesHeight_HoweverTheCastleIsTurned(float pitch, float yaw, float roll)
     {
         using var s = new CastleDuel();
         // A castle of its own, turned, off to the side of the field.
@@ -229,7 +229,7 @@ public class CastleTests
 
         var marker = ParticlePool.Instance!.minusScorePool.Last();
         Assert.True(marker.ActiveSelf);
-        Assert.Equal(runner.Transform.Position + new Vector3(0, 5, 0), marker.Transform.Position);
+        Assert.Equal(runner.Transform.Position + new Vector3(0, CastleBuilder.EnemyMarkerHeight, 0), marker.Transform.Position);
         Assert.Equal(MaxHealth - 1, castle.Health.health);
     }
 

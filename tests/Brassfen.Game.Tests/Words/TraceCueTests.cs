@@ -85,6 +85,40 @@ public class TraceCueTests
             Assert.False(Overlap(ScreenBox(caption), ScreenBox(other)), $"the caption covers {other.SceneObject.Name}");
     }
 
+    [Fact]
+    public void FarCastleHitMarkers_StayUnderTheLevelLabel_AndApartOnScreen()
+    {
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        var wheel = new WheelDriver(duel);
+        var enemy = duel.Scene.EnemyCastle.Health;
+        var label = ScreenBox((RectTransform)duel.Scene.Ui.PlayLevelText.Transform);
+        var camera = Camera.Current(duel.World)!;
+        var markers = Brassfen.Feedback.ParticlePool.Instance!.minusScorePool
+            .Select(m => m.GetComponentInChildren<Brassfen.Feedback.RisingText>(includeInactive: true)!).ToList();
+        var shown = 0;
+        for (var frame = 0; frame < 3000 && shown < 40; frame++)
+        {
+            if (frame % 40 == 0)
+            {
+                wheel.Deal("TAILS");
+                wheel.Play("TAILS");
+            }
+            duel.Host.Step();
+            var up = markers.Where(m => m.SceneObject.ActiveInHierarchy && m.alpha > 0.2f).ToList();
+            if (up.Count == 0 || enemy.health == enemy.maxHealth) continue;
+            shown++;
+            var tops = up.Select(m => camera.WorldToScreenPoint(m.Transform.Position + new Vector3(0, m.worldText!.Size * 0.6f, 0),
+                duel.World.ScreenSize)).ToList();
+            foreach (var top in tops)
+                Assert.True(top.Y < label.Min.Y, $"a marker reaches y {top.Y}, the level label begins at {label.Min.Y}");
+            for (var a = 0; a < tops.Count; a++)
+                for (var b = a + 1; b < tops.Count; b++)
+                    Assert.True(Vector2.Distance(new(tops[a].X, tops[a].Y), new(tops[b].X, tops[b].Y)) > 60, "two markers overlap");
+        }
+        Assert.True(shown > 0, "no castle hit was seen");
+    }
+
     private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform r)
     {
         var (min, size) = r.Rect;
