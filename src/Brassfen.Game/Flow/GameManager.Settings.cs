@@ -15,6 +15,9 @@ public sealed partial class GameManager
         Services.Preferences.SetFloat(SoundPreference, audio.Volume);
     }
 
+    /// <summary>The preference that keeps vibration off between runs, as the sound choice is kept (1 = off).</summary>
+    public const string VibrationOffPreference = "vibrationOff";
+
     public void OnNoVibration()
     {
         if (vibration)
@@ -28,6 +31,17 @@ public sealed partial class GameManager
             Services.Haptics.Enabled = true;
             Services.Haptics.Play(HapticPreset.Success);
         }
+        Services.Preferences.SetInt(VibrationOffPreference, vibration ? 0 : 1);
+    }
+
+    /// <summary>Vibration as the player left it; the toggle shows it without replaying the switch's confirmation.</summary>
+    private void RestoreVibration()
+    {
+        var off = Services.Preferences.GetInt(VibrationOffPreference) == 1;
+        vibrationButton.SetIsOnWithoutNotify(off);
+        if (!off) return;
+        vibration = false;
+        Services.Haptics.Enabled = false;
     }
 
     /// <summary>The sound as the player left it last time; a run without the preference keeps the device's volume.</summary>

@@ -94,7 +94,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
         RestoreSound();
         highscore.Text = Decimal(player.highscore);
         coinsText.Text = Decimal(player.coins);
-        vibrationButton.IsOn = false;
+        RestoreVibration();
     }
 
     protected override void Start() => SetPageState(PageState.MainMenu);

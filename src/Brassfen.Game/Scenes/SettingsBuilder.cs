@@ -25,9 +25,9 @@ public static class SettingsBuilder
 
         var vibrationPill = Pill(world, panel.Transform, "VibrationPill", 1);
         var box = Image(world, "VibrationToggle", vibrationPill.Transform, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(62, 0),
-            Palette.Cream, Sprite.Rounded, raycast: true);
+            Palette.Cream, Sprite.Rounded);
         var check = Image(world, "Check", box.Transform, Center, new Vector2(48, 48), Vector2.Zero, Palette.Green, Sprite.Rounded);
-        var toggle = box.SceneObject.AddComponent<Toggle>();
+        var toggle = vibrationPill.AddComponent<Toggle>(); // the whole pill, box and words, takes the click
         toggle.CheckMark = check.SceneObject;
         check.SceneObject.SetActive(false);
         Label(world, "Caption", vibrationPill.Transform, new Vector2(0, 0.5f), new Vector2(300, 80), new Vector2(262, 0),

@@ -87,56 +87,73 @@ public class BootAndSettingsTests
     [Fact]
     public void SoundOff_IsStillOffAfterARestart()
     {
-        var dir = Directory.CreateTempSubdirectory("brassfen-sound-").FullName;
-        try
-        {
-            float Run(Action<GameManager>? act)
-            {
-                var log = new RecordingLog();
-                var services = new Services
-                {
-                    Log = log,
-                    Preferences = new FilePreferences(Path.Combine(dir, "prefs.json"), log),
-                    Analytics = new RecordingAnalytics(),
-                    Haptics = new RecordingHaptics(),
-                    Audio = new SilentAudio(),
-                    Sleeper = new RecordingSleeper(),
-                    DataDirectory = dir,
-                };
-                using var world = new World(services, 1);
-                GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets);
-                new HeadlessHost(world).Step();
-                act?.Invoke(GameManager.Instance!);
-                return services.Audio.Volume;
-            }
-            Assert.Equal(1f, Run(null));
-            Assert.Equal(0f, Run(game => game.ChangeSound()));
-            Assert.Equal(0f, Run(null));
-            Assert.Equal(1f, Run(game => game.ChangeSound()));
-            Assert.Equal(1f, Run(null));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempDirectory();
+        float Run(Action<GameManager>? act) => Restart(dir.Path, act).Services.Audio.Volume;
+        Assert.Equal(1f, Run(null));
+        Assert.Equal(0f, Run(game => game.ChangeSound()));
+        Assert.Equal(0f, Run(null));
+        Assert.Equal(1f, Run(game => game.ChangeSound()));
+        Assert.Equal(1f, Run(null));
     }
 
     [Fact]
-    public void VibrationSwitch_OffIsSilent_BackOnConfirmsWithTheSuccessPattern()
+    public void VibrationOff_IsStillOffAfterARestart_AndShownSo()
+    {
+        using var dir = new TempDirectory();
+        (bool Enabled, bool ToggleOn, int Confirmations) Run(Action<GameManager>? act)
+        {
+            var (services, toggleOn) = Restart(dir.Path, act);
+            var haptics = (RecordingHaptics)services.Haptics;
+            return (haptics.Enabled, toggleOn, haptics.Played.Count(p => p == HapticPreset.Success));
+        }
+        static void Flip(GameManager game) => game.vibrationButton.IsOn = !game.vibrationButton.IsOn; // as a click does
+        Assert.Equal((true, false, 0), Run(null));
+        Assert.Equal((false, true, 0), Run(Flip));
+        Assert.Equal((false, true, 0), Run(null)); // restored without the switch's confirmation
+        Assert.Equal((true, false, 1), Run(Flip));
+        Assert.Equal((true, false, 0), Run(null));
+    }
+
+    /// <summary>One run of the game on a data folder: created, one frame, then <paramref name="act"/>.</summary>
+    private static (Services Services, bool VibrationToggleOn) Restart(string dir, Action<GameManager>? act)
+    {
+        var log = new RecordingLog();
+        var services = new Services
+        {
+            Log = log,
+            Preferences = new FilePreferences(Path.Combine(dir, "prefs.json"), log),
+            Analytics = new RecordingAnalytics(),
+            Haptics = new RecordingHaptics(),
+            Audio = new SilentAudio(),
+            Sleeper = new RecordingSleeper(),
+            DataDirectory = dir,
+        };
+        using var world = new World(services, 1);
+        GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets);
+        new HeadlessHost(world).Step();
+        act?.Invoke(GameManager.Instance!);
+        return (services, GameManager.Instance!.vibrationButton.IsOn);
+    }
+
+    [Theory]
+    [InlineData("VibrationToggle")] // the box
+    [InlineData("Caption")] // the words beside it
+    public void VibrationSwitch_OffIsSilent_BackOnConfirmsWithTheSuccessPattern(string clicked)
     {
         using var duel = new DuelFixture();
         duel.Host.Step();
         var toggle = duel.Scene.Ui.Settings.Vibration;
         duel.Scene.Game.configBtn.OpenConfig();
-        duel.Host.Step();
+        duel.Host.Step(30); // popped in to full size
         duel.Haptics.Played.Clear();
+        var target = duel.Scene.Ui.Settings.Buttons[1].Transform.Find(clicked)!.SceneObject;
 
-        duel.Click(toggle.SceneObject);
+        duel.Click(target);
         Assert.True(toggle.IsOn);
         Assert.False(duel.Haptics.Enabled);
         Assert.Empty(duel.Haptics.Played);
 
-        duel.Click(toggle.SceneObject);
+        duel.Click(target);
         Assert.False(toggle.IsOn);
         Assert.True(duel.Haptics.Enabled);
         Assert.Equal([HapticPreset.Success], duel.Haptics.Played);
