@@ -69,7 +69,10 @@ public static class HintBuilder
         Image(world, "Coin", pill.Transform, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(30, 0), Palette.Gold, Sprite.Coin);
         var price = Label(world, "Price", pill.Transform, new Vector2(0.6f, 0.5f), new Vector2(s * 0.5f, 50), Vector2.Zero, "0", 38,
             Palette.White);
-        face.SceneObject.AddComponent<LockedLook>().button = button; // last, so it takes in every graphic above
+        // Last, so it takes in every graphic above; the price stays white on its dark pill, readable while locked.
+        var locked = face.SceneObject.AddComponent<LockedLook>();
+        locked.button = button;
+        locked.keepReadable = [pill, price];
         return new HintButtonParts(button, price);
     }
 

@@ -62,6 +62,28 @@ public class HintSystemTests
     }
 
     [Fact]
+    public void ALockedButton_IsGreyed_ButItsPriceStaysReadableOnItsPill()
+    {
+        using var rig = new Rig("STONE");
+        var face = rig.Duel.Scene.Hints.HintButton.SceneObject.GetComponent<Brassfen.Engine.UiImage>()!;
+        var pill = face.Transform.Find("PricePill")!.SceneObject.GetComponent<Brassfen.Engine.UiImage>()!;
+        var open = face.Color;
+        rig.Player.coins = rig.Price - 1;
+        rig.Hints.CheckButton();
+        rig.Duel.Host.Step();
+
+        Assert.NotEqual(open, face.Color); // greyed: it reads as locked
+        var behind = Over(pill.Color, Over(face.Color, Brassfen.Scenes.Palette.CreamDark));
+        var text = Over(rig.Hints.priceText.Color, behind);
+        Assert.True(MathF.Abs(Luma(text) - Luma(behind)) > 0.5f, $"the price {text} is hard to read on {behind}");
+    }
+
+    private static Brassfen.Engine.Color Over(Brassfen.Engine.Color top, Brassfen.Engine.Color under) =>
+        Brassfen.Engine.Color.Lerp(under, top, top.A) with { A = 1 };
+
+    private static float Luma(Brassfen.Engine.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    [Fact]
     public void AFourLetterHint_RevealsThreeLettersThenPlaysTheWordWithItsTroopsAndCoins()
     {
         using var rig = new Rig("CATS");
