@@ -27,6 +27,19 @@ public sealed class ScreenshotWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void AWindowStart_PrintsNoLibraryWarnings_OnlyItsOwnLines()
+    {
+        var shot = Path.Combine(_dir, "quiet.png");
+
+        var run = ProgramRun.Start(["screenshot", "--out", shot, "--frames", "5", "--data-dir", Path.Combine(_dir, "data")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        var lines = (run.Output + "\n" + run.Error).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.DoesNotContain(lines, l => l.Contains("WARNING:", StringComparison.Ordinal));
+        Assert.True(lines.Count(l => l.Contains("no sound device", StringComparison.Ordinal)) <= 1, string.Join('\n', lines));
+    }
+
+    [WindowFact]
     public void FrameStats_PrintOneLineOfFigures_OverTheFramesAfterTheWarmUp()
     {
         var shot = Path.Combine(_dir, "stats.png");

@@ -19,7 +19,10 @@ internal sealed unsafe class DesktopAudio : IAudio, IDisposable
     {
         _log = log;
         AlsaQuiet.Apply();
+        // A missing device is told once, in our own line below: raylib's warning would only say it again.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
         {
