@@ -33,6 +33,8 @@ public sealed class TextFitWindowTests : IDisposable
             .When("see the menu", w => w.Find("LoadingScreen") is { ActiveSelf: false }
                 && GameManager.Instance is { CurrentPage: GameManager.PageState.MainMenu }, _ => Raylib.SetWindowSize(width, height), 20)
             .Do("look at the menu", w => Look("menu", w), 2)
+            .Do("open the settings", _ => GameManager.Instance!.configBtn.OpenConfig(), 30)
+            .Do("look at the settings", w => Look("settings", w), 2)
             .Do("start a duel", _ => GameManager.Instance!.StartGame(), 10)
             .Do("look at the countdown", w =>
             {
