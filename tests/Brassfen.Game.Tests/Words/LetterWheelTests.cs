@@ -68,13 +68,16 @@ public class LetterWheelTests
         var tile = w.Manager.letters.Where(l => l.SceneObject.ActiveInHierarchy).MaxBy(l => before[l])!;
         var start = before[tile];
         Assert.True(start > 100);
-        var from = tile.rect.LocalPosition;
-        duel.Host.Step(2);
-
-        // Straight at the parent's origin, at the glide speed of 2600 px a second: 52 px a 0.02 s frame.
-        var at = tile.rect.LocalPosition;
-        var expected = from - Vector3.Normalize(from) * 2600 * 0.02f * 2;
-        Assert.True(Vector3.Distance(expected, at) < 0.5f, $"at {at}, expected {expected} on the way to the centre");
+        // Straight at the parent's origin, at the glide speed of 2600 px a second: 52 px a 0.02 s frame,
+        // landing on it when nearer than that.
+        for (var frame = 1; frame <= 2; frame++)
+        {
+            var from = tile.rect.LocalPosition;
+            duel.Host.Step();
+            var at = tile.rect.LocalPosition;
+            var expected = from.Length() <= 52 ? Vector3.Zero : from - Vector3.Normalize(from) * 2600 * 0.02f;
+            Assert.True(Vector3.Distance(expected, at) < 0.5f, $"frame {frame}: at {at} (from {from}, first {start}), expected {expected}");
+        }
     }
 
     [Fact]
