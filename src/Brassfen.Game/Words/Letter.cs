@@ -60,7 +60,7 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
         // The mouse going down over the tile itself.
         Services.Log.Trace("MOUSEDOWN");
         Services.Log.Trace(Value);
-        if (Ready && !game.gameOver) letterManager.AddLetter(this);
+        if (Ready && !game.gameOver) letterManager.Press(this);
     }
 
     public void OnPointerEnter(PointerEventData e)

@@ -20,6 +20,16 @@ public sealed partial class LetterManager
         return true;
     }
 
+    /// <summary>True while the held pointer is tracing: it went down on a tile or slid onto one.</summary>
+    private bool pointerTrace;
+
+    /// <summary>The pointer went down on a tile: a trace begins there.</summary>
+    internal void Press(Letter l)
+    {
+        pointerTrace = true;
+        AddLetter(l);
+    }
+
     private long _caughtUpFrame = -1;
     private readonly List<(float At, Letter Tile)> _crossed = new();
 
@@ -51,6 +61,7 @@ public sealed partial class LetterManager
     /// <summary>The held pointer came onto a tile: the next letter, or sliding back onto the previous tile takes the last one back.</summary>
     internal void Enter(Letter l)
     {
+        pointerTrace = true;
         if (!AddLetter(l)) UnselectLetter(l);
     }
 
@@ -82,7 +93,8 @@ public sealed partial class LetterManager
             var p = tile.rect.LocalPosition;
             _linePoints.Add(new Vector2(p.X, p.Y));
         }
-        _linePoints.Add(UiSystem.ScreenToLocal(rect, Input.PointerPosition));
+        // The line follows the pointer only while it is held; typed letters end it at the last tile.
+        if (Input.GetPointer() || _linePoints.Count == 0) _linePoints.Add(UiSystem.ScreenToLocal(rect, Input.PointerPosition));
         mLineRenderer.Points = _linePoints;
     }
 
@@ -99,6 +111,7 @@ public sealed partial class LetterManager
     {
         foreach (var tile in currentSelectedLetters) tile.SetLit(false);
         currentSelectedLetters.Clear();
+        pointerTrace = false;
     }
 
     public void PlayerSpawns(string w)

@@ -101,7 +101,9 @@ public sealed partial class LetterManager : Component
         if (game.gameOver || Time.TimeScale == 0) return;
         IdleTimerStep();
         CatchUp(null); // a flick that ended off the tiles still enters those it crossed
-        if (Input.GetPointerUp()) CreateWord();
+        // Only the release that ends a trace sends it: a click on a button leaves a typed word be.
+        if (Input.GetPointerUp() && pointerTrace) CreateWord();
+        if (!Input.GetPointer()) pointerTrace = false;
         TypedInput();
         SetLineRenderer();
     }

@@ -190,6 +190,50 @@ public class TracingTests
         Assert.Equal("", Shown(w));
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the shuffle button")]
+    [InlineData("the hint button")]
+    public void AClickOffTheWheel_LeavesATypedWordAlone_AndItsLineEndsAtTheLastTile(string clicked)
+    {
+        var (duel, w) = Duel("STONE");
+        using var _ = duel;
+        duel.Scene.Player.coins = 100;
+        w.Type("NOT");
+        Assert.Equal(3, w.Manager.mLineRenderer.Points.Count); // tile to tile, no leg to the resting pointer
+        var last = w.Tile('T').rect.LocalPosition;
+        Assert.Equal(new System.Numerics.Vector2(last.X, last.Y), w.Manager.mLineRenderer.Points[^1]);
+
+        var at = clicked switch
+        {
+            "the shuffle button" => DuelFixture.ScreenCenter(duel.Scene.Hints.ShuffleButton.SceneObject),
+            "the hint button" => DuelFixture.ScreenCenter(duel.Scene.Hints.HintButton.SceneObject),
+            _ => new System.Numerics.Vector2(540, 1500),
+        };
+        duel.Input.Press(at).Release();
+        duel.Host.Step(2);
+
+        Assert.Equal("NOT", Shown(w));
+        Assert.Empty(w.Manager.PlayedWords);
+        Assert.Empty(w.Manager.animator.Triggered);
+        w.Type("E\n"); // Enter still sends it
+        Assert.Equal(["NOTE"], w.Manager.PlayedWords);
+    }
+
+    [Fact]
+    public void TypedLetters_ThenAHeldSlideOntoATile_GoOnAsOneTrace_SentOnRelease()
+    {
+        var (duel, w) = Duel("STONE");
+        using var _ = duel;
+        w.Type("NO");
+        duel.Input.Press(new System.Numerics.Vector2(540, 1500)).MoveTo(WheelDriver.At(w.Tile('T')));
+        duel.Host.Step(2);
+        Assert.Equal("NOT", Shown(w));
+        Assert.Equal(4, w.Manager.mLineRenderer.Points.Count); // held: through the tiles to the pointer
+        w.Release();
+        Assert.Equal(["NOT"], w.Manager.PlayedWords);
+    }
+
     [Fact]
     public void TypedKeys_TraceAndSubmitLikeThePointer()
     {
