@@ -22,7 +22,7 @@ public static class CastleBuilder
     public static readonly Vector3 TriggerSize = new(DuelLayout.FieldWidth, 4, 4);
 
     public static readonly Vector2 BarSize = new(300, 30);
-    public const float EnemyMarkerHeight = 2.5f;
+    public const float EnemyMarkerHeight = 0.5f;
     private const float BarBorder = 8;
 
     // The far castle shows at the top of the play view, just under the level label: its bar sits on its
@@ -69,7 +69,8 @@ public static class CastleBuilder
         health.maxHealth = maxHealth;
 
         var castle = triggerObj.AddComponent<Castle>();
-        // The far castle stands just under the level label: its markers start low enough to rise and fade below it.
+        // The far castle stands just under the level label and carries its bar: its markers start low on the gate, so
+        // they rise and fade under the bar.
         if (!isPlayer) castle.markerHeight = EnemyMarkerHeight;
         castle.healthSystem = health;
         castle.takeDamageLayer = LayerMask.Of(isPlayer ? BattleLayout.EnemyTroopLayer : BattleLayout.PlayerTroopLayer);

@@ -86,13 +86,14 @@ public class TraceCueTests
     }
 
     [Fact]
-    public void FarCastleHitMarkers_StayUnderTheLevelLabel_AndApartOnScreen()
+    public void FarCastleHitMarkers_StayUnderTheLevelLabelAndTheCastlesBar_AndApartOnScreen()
     {
         using var duel = new DuelFixture();
         duel.StartDuel();
         var wheel = new WheelDriver(duel);
         var enemy = duel.Scene.EnemyCastle.Health;
         var label = ScreenBox((RectTransform)duel.Scene.Ui.PlayLevelText.Transform);
+        var bar = ScreenBox((RectTransform)duel.World.Find("EnemyHealthBar")!.Transform);
         var camera = Camera.Current(duel.World)!;
         var markers = Brassfen.Feedback.ParticlePool.Instance!.minusScorePool
             .Select(m => m.GetComponentInChildren<Brassfen.Feedback.RisingText>(includeInactive: true)!).ToList();
@@ -111,10 +112,10 @@ public class TraceCueTests
             var tops = up.Select(m => camera.WorldToScreenPoint(m.Transform.Position + new Vector3(0, m.worldText!.Size * 0.6f, 0),
                 duel.World.ScreenSize)).ToList();
             foreach (var top in tops)
-                Assert.True(top.Y < label.Min.Y, $"a marker reaches y {top.Y}, the level label begins at {label.Min.Y}");
+                Assert.True(top.Y < Math.Min(label.Min.Y, bar.Min.Y), $"a marker reaches y {top.Y}: the label begins at {label.Min.Y}, the bar at {bar.Min.Y}");
             for (var a = 0; a < tops.Count; a++)
                 for (var b = a + 1; b < tops.Count; b++)
-                    Assert.True(Vector2.Distance(new(tops[a].X, tops[a].Y), new(tops[b].X, tops[b].Y)) > 60, "two markers overlap");
+                    Assert.True(Vector2.Distance(new(tops[a].X, tops[a].Y), new(tops[b].X, tops[b].Y)) > 70, "two markers run together");
         }
         Assert.True(shown > 0, "no castle hit was seen");
     }
