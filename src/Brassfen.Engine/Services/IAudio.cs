@@ -9,19 +9,16 @@ public interface IAudio
     bool IsPlaying(string sound);
 }
 
-/// <summary>No sound device: remembers what was asked, for tests; a sound "plays" until it is stopped.</summary>
+/// <summary>No sound device: a sound "plays" until it is stopped. Keeps no history, so a long
+/// headless run (simulate, benches) does not grow a list at every splash; tests that check what was
+/// played use <see cref="RecordingAudio"/>.</summary>
 public sealed class SilentAudio : IAudio
 {
     private float _volume = 1;
-    public readonly List<string> Played = new();
     private readonly HashSet<string> _playing = new(StringComparer.Ordinal);
     public float Volume { get => _volume; set => _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1); }
 
-    public void Play(string sound)
-    {
-        Played.Add(sound);
-        _playing.Add(sound);
-    }
+    public void Play(string sound) => _playing.Add(sound);
 
     public void Stop(string sound) => _playing.Remove(sound);
 

@@ -63,7 +63,7 @@ public sealed class Services : IDisposable
             Preferences = new MemoryPreferences(),
             Analytics = new RecordingAnalytics(),
             Haptics = new RecordingHaptics(),
-            Audio = new SilentAudio(),
+            Audio = new RecordingAudio(),
             Sleeper = new RecordingSleeper(),
             _dataDirectory = dataDirectory,
             _createDataDirectory = dataDirectory is not null,

@@ -7,7 +7,7 @@ namespace Brassfen.Game.Tests.Words;
 [Collection("static game state")]
 public class WordFeedbackTests
 {
-    private static List<string> Played(DuelFixture duel) => ((SilentAudio)duel.World.Services.Audio).Played;
+    private static List<string> Played(DuelFixture duel) => ((RecordingAudio)duel.World.Services.Audio).Played;
 
     /// <summary>A duel with "TAILS" on the wheel (its words include "TAIL"; "LIAT" is none).</summary>
     private static (DuelFixture Duel, WheelDriver Wheel) Duel()
