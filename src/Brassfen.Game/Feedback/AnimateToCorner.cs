@@ -60,6 +60,8 @@ public sealed class AnimateToCorner : Component, ICoinFlight
         GameManager.Instance?.OnCoinCollect(1, true);
     }
 
+    public int CoinsOwed => SceneObject.ActiveSelf ? 2 : 0;
+
     /// <summary>Pays the gem's coin and the coin its arrival would send on.</summary>
     public void LandNow()
     {

@@ -6,4 +6,7 @@ public interface ICoinFlight
     /// <summary>Pays now what the landing would pay and ends the flight, so it never pays again.
     /// Does nothing when the image is not flying.</summary>
     void LandNow();
+
+    /// <summary>The coins its landing will pay; 0 when it is not flying.</summary>
+    int CoinsOwed { get; }
 }

@@ -54,6 +54,8 @@ public sealed class MoveToCorner : Component, ICoinFlight
         }
     }
 
+    public int CoinsOwed => SceneObject.ActiveSelf ? 1 : 0;
+
     public void LandNow()
     {
         if (!SceneObject.ActiveSelf) return;

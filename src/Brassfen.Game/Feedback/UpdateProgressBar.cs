@@ -17,9 +17,20 @@ public sealed class UpdateProgressBar : Component
 
     protected override void Start() => game = GameManager.Instance;
 
-    protected override void OnEnable() => GameManager.OnNextLevel += PrepareLevel;
+    protected override void OnEnable()
+    {
+        GameManager.OnNextLevel += PrepareLevel;
+        GameManager.OnPrepareLevel += EmptyBar;
+    }
 
-    protected override void OnDisable() => GameManager.OnNextLevel -= PrepareLevel;
+    protected override void OnDisable()
+    {
+        GameManager.OnNextLevel -= PrepareLevel;
+        GameManager.OnPrepareLevel -= EmptyBar;
+    }
+
+    // The countdown shows the coming run's bar, not the last run's.
+    private void EmptyBar() => progressFillbar.FillAmount = 0;
 
     public void PrepareLevel()
     {

@@ -17,6 +17,9 @@ public sealed partial class GameManager
         Services.Analytics.LevelFinished(Decimal(player.level), win, player.level);
         if (win)
         {
+            // Coins still on their way count for the level now, so the win page's level coins are what the
+            // level paid and no late landing changes them (a course's stairs pay before the end, so not then).
+            if (lvlMultiplier == 0) CountCoinsInFlight();
             winCounter++;
             MultiplyStopButton.SceneObject.SetActive(true);
             player.failCounter = 0;
@@ -55,7 +58,13 @@ public sealed partial class GameManager
             coinIndex++;
         }
         if (amount == 0) return;
-        if (amount > 0) currentLevelCoins = Saturating(currentLevelCoins, amount);
+        if (amount > 0)
+        {
+            // A coin counted for the level while it flew pays the player when it lands, not the level again.
+            var ahead = Math.Min(levelCoinsAhead, amount);
+            levelCoinsAhead -= ahead;
+            currentLevelCoins = Saturating(currentLevelCoins, amount - ahead);
+        }
         player.coins = Saturating(player.coins, amount);
         coinsText.Text = Decimal(player.coins);
         CollectCoinHandlers.Raise();
@@ -104,11 +113,27 @@ public sealed partial class GameManager
     // An edited save can hold values near the int limits: stop there rather than wrap to negative.
     internal static int Saturating(int value, int add) => int.CreateSaturating((long)value + add);
 
-    private void LandCoinsInFlight()
+    /// <summary>Coins counted for the level at its end that have not landed yet.</summary>
+    private int levelCoinsAhead;
+
+    private void CountCoinsInFlight()
+    {
+        var owed = 0;
+        foreach (var flight in CoinFlights()) owed += flight.CoinsOwed;
+        currentLevelCoins = Saturating(currentLevelCoins, owed);
+        levelCoinsAhead = owed;
+    }
+
+    private List<ICoinFlight> CoinFlights()
     {
         var flights = new List<ICoinFlight>();
         foreach (var root in World.Roots) root.GetComponentsInChildren(flights, includeInactive: true);
-        foreach (var flight in flights) flight.LandNow();
+        return flights;
+    }
+
+    private void LandCoinsInFlight()
+    {
+        foreach (var flight in CoinFlights()) flight.LandNow();
     }
 
     private bool CoinsInFlight()

@@ -133,6 +133,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
                 menuCamera.SetActive(false);
                 prepare = false;
                 currentLevelCoins = 0;
+                levelCoinsAhead = 0;
                 progressCanvas.SetActive(true);
                 break;
             case PageState.LevelWin:
@@ -145,6 +146,9 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
         }
     }
 
+    /// <summary>The countdown's first and last words before an obstacle course.</summary>
+    public const string CourseReadyText = "Get ready...", CourseGoText = "GO!";
+
     /// <summary>Begins a duel: the countdown, then play.</summary>
     public void StartGame()
     {
@@ -156,14 +160,16 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     {
         SetPageState(PageState.Play);
         countDownText.SceneObject.SetActive(true);
-        countDownText.Text = "Searching for opponent...";
+        // A course has no opponent to search for: its run gets ready and goes.
+        var course = GameModeSwitch.Instance is { CourseShown: true };
+        countDownText.Text = course ? CourseReadyText : "Searching for opponent...";
         yield return Wait.Seconds(1);
         for (var counter = 2; counter > 0; counter--)
         {
             countDownText.Text = Decimal(counter);
             yield return Wait.Seconds(1);
         }
-        countDownText.Text = "DUEL";
+        countDownText.Text = course ? CourseGoText : "DUEL";
         gameOver = false;
         currentLevelCoins = 0;
         NextLevelHandlers.Raise();

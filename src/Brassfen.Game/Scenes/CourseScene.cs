@@ -29,7 +29,7 @@ public static class CourseScene
         var stairs = CourseTrackBuilder.Build(world, root.Transform);
         yield return 0.4f;
 
-        var overlay = Overlay(world, out var score, out var bar);
+        var overlay = Overlay(world, root, out var score, out var bar);
         CoursePropsBuilder.Build(world, root.Transform, score);
         var rider = Rider(world, root.Transform, stairs, bar);
         Spectator(world, root.Transform);
@@ -121,8 +121,9 @@ public static class CourseScene
         slump.sittingCharacter = fan;
     }
 
-    /// <summary>The in-play overlay of the course (progress bar and score), under the pages' play overlay.</summary>
-    private static SceneObject? Overlay(World world, out ScoreCounter score, out UiImage? bar)
+    /// <summary>The in-play overlay of the course (progress bar and score), under the pages' play overlay. The score
+    /// counter sits on the course's root, which stays shown on the menu, so it hears every level preparation.</summary>
+    private static SceneObject? Overlay(World world, SceneObject course, out ScoreCounter score, out UiImage? bar)
     {
         var progress = world.Find("ProgressCanvas");
         var parent = progress?.Transform ?? world.CreateUiObject("CourseCanvas").Transform;
@@ -139,7 +140,7 @@ public static class CourseScene
         var pop = UiBuilder.Label(world, "ExtraScore", overlay.Transform, UiBuilder.Top, new Vector2(400, 70), new Vector2(0, -330), "",
             56, Palette.Gold, shadow: true);
         pop.SceneObject.SetActive(false);
-        score = overlay.AddComponent<ScoreCounter>();
+        score = course.AddComponent<ScoreCounter>();
         score.scoreText = text;
         score.extraScore = [pop.SceneObject];
         return progress == null ? overlay.Transform.Root.SceneObject : overlay;

@@ -119,8 +119,8 @@ public sealed class CoursePropTests
         {
             GameManager.OnLevelWin -= atWin;
         }
-        Assert.Equal(25, coinsAtWin);
-        Assert.Equal(before + 25, rig.Game.player.coins);
+        Assert.Equal(26, coinsAtWin); // and the coin its image brings when it lands
+        Assert.Equal(before + 25, rig.Game.player.coins); // the image has not landed yet
         Assert.Equal(GameManager.PageState.LevelWin, rig.Game.CurrentPage);
         Assert.True(chest.anim.GetBool("open"));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brassfen.Autoplay;
 using Brassfen.Course;
 using Brassfen.Engine;
+using Brassfen.Feedback;
 using Brassfen.Flow;
 
 namespace Brassfen.Game.Tests.Course;
@@ -38,6 +39,31 @@ public sealed class CourseSceneTests
             var torsoSide = j.ConnectedBody!.Transform.TransformPoint(j.Transform.LocalPosition);
             Assert.True(Vector3.Distance(pivot, torsoSide) < 0.15f, $"{j.Name} pulled apart: {pivot} against {torsoSide}");
         }
+    }
+
+    [Fact]
+    public void TheNextRun_StartsFromAnEmptyScoreAndBar_WithACountdownOfItsOwn()
+    {
+        using var f = new CourseFixture();
+        f.Start();
+        var score = f.Object("Course").GetComponent<ScoreCounter>()!;
+        var fill = f.Object("ProgressBar").Transform.Find("Fill")!.SceneObject.GetComponent<UiImage>()!;
+        score.AddScore(5);
+        PlayOneLevel(f);
+        Assert.Equal(GameManager.PageState.GameOver, f.Game.CurrentPage);
+        Assert.True(fill.FillAmount > 0, "the lost run got some way");
+
+        f.Click(f.Object("PlayAgainButton"));
+        f.Click(f.Game.TapToPlay);
+        var texts = new List<string>();
+        for (var i = 0; i < 160 && f.Game.gameOver; i++)
+        {
+            if (texts.Count == 0 || texts[^1] != f.Game.countDownText.Text) texts.Add(f.Game.countDownText.Text);
+            Assert.Equal((0, "", 0f), (score.score, score.scoreText.Text, fill.FillAmount)); // through the whole countdown
+            f.Host.Step();
+        }
+        texts.Add(f.Game.countDownText.Text);
+        Assert.Equal([GameManager.CourseReadyText, "2", "1", GameManager.CourseGoText], texts);
     }
 
     [Fact]

@@ -153,10 +153,11 @@ public class LevelResultTests
         wheel.Deal("STONE");
         var start = game.player.coins;
         wheel.Play("STONE"); // a full-wheel word: its coins and a gem worth two more
-        var word = game.currentLevelCoins;
         game.LevelFinish(true);
+        var level = game.currentLevelCoins; // the gem in flight counts for the level
+        Assert.Equal(12, level);
         game.SetMultiply(3);
-        var total = start + word + 3 * word + 2;
+        var total = start + level + 3 * level;
 
         duel.Host.Step(framesBeforeQuit);
         Assert.True(game.coinImages.Exists(c => c.ActiveSelf) || duel.Scene.Hints.Gem.gem.ActiveSelf);
@@ -167,6 +168,30 @@ public class LevelResultTests
         // Nothing is left to land and pay a second time.
         duel.Host.RunSeconds(6);
         Assert.Equal(total, game.player.coins);
+    }
+
+    [Fact]
+    public void AWinWhileAGemFlies_CountsItForTheLevelAtOnce_SoTheLevelCoinsShownNeverChange()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        duel.StartDuel();
+        var wheel = new Brassfen.Game.Tests.Words.WheelDriver(duel);
+        wheel.Deal("STONE");
+        var start = game.player.coins;
+        wheel.Play("STONE"); // 10 coins and a gem worth two more, still in flight
+        Assert.True(duel.Scene.Hints.Gem.gem.ActiveSelf);
+
+        game.LevelFinish(true);
+        Assert.Equal("12", game.currentLevelCoinsText!.Text);
+        Assert.True(duel.Scene.Hints.Gem.gem.ActiveSelf); // it flies on
+        duel.Host.RunUntil(() => !duel.Scene.Hints.Gem.gem.ActiveSelf && game.coinImages.TrueForAll(c => !c.ActiveSelf), 1000);
+        Assert.Equal((start + 12, 12), (game.player.coins, game.currentLevelCoins));
+        game.SetMultiply(2);
+        Assert.Equal(("12", "24", "36"), (game.currentLevelCoinsText.Text, game.levelEndCoinsAmount.Text, game.totalAmountText.Text));
+        duel.Host.RunUntil(() => game.coinImages.TrueForAll(c => !c.ActiveSelf), 1000);
+        Assert.Equal(start + 36, game.player.coins);
     }
 
     [Theory]
