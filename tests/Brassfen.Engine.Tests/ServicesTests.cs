@@ -112,8 +112,8 @@ public class ServicesTests : IDisposable
         Assert.False(new FilePreferences(PrefsPath, log).HasKey("a"));
         Assert.True(Directory.Exists(PrefsPath + ".damaged"));
 
-        if (!SpecialFiles.MakeFifo(PrefsPath)) return;
-        SpecialFiles.WithinCap(() => new FilePreferences(PrefsPath, log).SetInt("a", 2), PrefsPath);
+        if (!PipeFiles.MakeFifo(PrefsPath)) return;
+        PipeFiles.WithinCap(() => new FilePreferences(PrefsPath, log).SetInt("a", 2), PrefsPath);
 
         Assert.Equal(2, new FilePreferences(PrefsPath, log).GetInt("a"));
         Assert.Equal(2, log.Lines.Count);
@@ -137,8 +137,8 @@ public class ServicesTests : IDisposable
         Assert.Empty(log.Lines);
 
         Directory.Delete(temp, recursive: true);
-        if (!SpecialFiles.MakeFifo(temp)) return;
-        SpecialFiles.WithinCap(() => prefs.SetInt("a", 3), temp);
+        if (!PipeFiles.MakeFifo(temp)) return;
+        PipeFiles.WithinCap(() => prefs.SetInt("a", 3), temp);
         Assert.Equal(3, new FilePreferences(PrefsPath, log).GetInt("a"));
     }
 

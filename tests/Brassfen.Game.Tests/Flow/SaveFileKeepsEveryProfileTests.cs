@@ -126,7 +126,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
         if (!MakeAt(SavePath, kind)) return;
 
         SaveLoadResult? result = null;
-        SpecialFiles.WithinCap(() => result = NewSaveFile().Load(), SavePath);
+        PipeFiles.WithinCap(() => result = NewSaveFile().Load(), SavePath);
 
         Assert.Equal(SaveLoadOutcome.Damaged, result!.Outcome);
         Profiles.AssertSame(new PlayerData(), result.Data);
@@ -145,7 +145,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
         var file = NewSaveFile();
 
         var saved = false;
-        SpecialFiles.WithinCap(() => saved = file.Save(Profiles.Midgame()) && file.Save(Profiles.Midgame()), temp);
+        PipeFiles.WithinCap(() => saved = file.Save(Profiles.Midgame()) && file.Save(Profiles.Midgame()), temp);
 
         Assert.True(saved, kind);
         Profiles.AssertSame(Profiles.Midgame(), NewSaveFile().Load().Data);
@@ -175,7 +175,7 @@ public sealed class SaveFileKeepsEveryProfileTests : IDisposable
                 Directory.CreateSymbolicLink(path, Path.GetTempPath());
                 return true;
             default:
-                return SpecialFiles.MakeFifo(path);
+                return PipeFiles.MakeFifo(path);
         }
     }
 }

@@ -59,9 +59,9 @@ public sealed class DictionaryAssetTests : IDisposable
             Assert.EndsWith("' is empty, or a pipe or device", Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile("/dev/zero")).Message);
 
         var pipe = Path.Combine(_dir, "pipe.txt");
-        if (!SpecialFiles.MakeFifo(pipe)) return;
+        if (!PipeFiles.MakeFifo(pipe)) return;
         DictionaryAssetException? fromPipe = null;
-        SpecialFiles.WithinCap(() => fromPipe = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(pipe)), pipe);
+        PipeFiles.WithinCap(() => fromPipe = Assert.Throws<DictionaryAssetException>(() => DictionaryAsset.ReadFile(pipe)), pipe);
         Assert.EndsWith("' is empty, or a pipe or device", fromPipe!.Message);
     }
 

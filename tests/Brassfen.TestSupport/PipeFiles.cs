@@ -6,7 +6,7 @@ namespace Brassfen.TestSupport;
 /// Named pipes for the "never opened, never waited on" tests. Compiled into the engine tests too
 /// (linked, not referenced), which must not depend on the game.
 /// </summary>
-public static class SpecialFiles
+public static class PipeFiles
 {
     /// <summary>Makes a named pipe; false where mkfifo does not exist (Windows).</summary>
     public static bool MakeFifo(string path)
