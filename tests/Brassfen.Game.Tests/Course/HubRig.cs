@@ -32,27 +32,7 @@ public sealed class HubRig : IDisposable
             var config = ui.SettingsButton.SceneObject.AddComponent<ConfigButton>();
             config.buttons = ui.Settings.Buttons;
             var game = hub.AddComponent<GameManager>();
-            game.TapToPlay = ui.TapToPlay;
-            game.skipLevelButton = ui.SkipLevelButton.SceneObject;
-            game.LevelwinCanvas = ui.LevelWin;
-            game.MainMenuCanvas = ui.MainMenu;
-            game.progressCanvas = ui.Progress;
-            game.levelText = ui.LevelText;
-            game.GameOverCanvas = ui.GameOver;
-            game.configBtn = config;
-            game.coinsText = ui.CoinsText;
-            game.countDownText = ui.CountDownText;
-            game.levelEndCoinsAmount = ui.BonusText;
-            game.currentLevelCoinsText = ui.LevelCoinsText;
-            game.multiplierText = ui.MultiplierText;
-            game.totalAmountText = ui.TotalText;
-            game.NextLevelButton = ui.NextLevelButton;
-            game.MultiplyStopButton = ui.MultiplyStopButton;
-            game.menuCamera = camera.SceneObject;
-            game.highscore = ui.HighscoreText;
-            game.player = player;
-            game.vibrationButton = ui.Settings.Vibration;
-            game.coinImages.AddRange(ui.CoinImages);
+            HubWiring.Wire(game, ui, config, camera, player);
             return game;
         });
     }
