@@ -21,11 +21,20 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     // The round parts come in three details, in Detail order.
     private enum Part { Box, Plane, Sphere, SphereCoarse, SphereTiny, Cylinder, CylinderCoarse, CylinderTiny, Capsule, CapsuleCoarse, CapsuleTiny }
 
+    // Opaque shapes go in front to back, so the pixels of what is hidden behind them fail the depth test
+    // before they are shaded: troops and round things first, the ground (a box) and the lane (a plane) last.
+    private static readonly Part[] NearFirst =
+    [
+        Part.Capsule, Part.CapsuleCoarse, Part.CapsuleTiny, Part.Sphere, Part.SphereCoarse, Part.SphereTiny,
+        Part.Cylinder, Part.CylinderCoarse, Part.CylinderTiny, Part.Plane, Part.Box,
+    ];
+
     private static readonly int PartCount = Enum.GetValues<Part>().Length;
 
     private readonly Mesh[] _meshes = new Mesh[PartCount];
     private readonly Matrix4x4[] _fixes = new Matrix4x4[PartCount];
     private readonly Matrix4x4[][] _queued = new Matrix4x4[PartCount][];
+    private readonly float[][] _depths = new float[PartCount][];
     private readonly int[] _counts = new int[PartCount];
     private Material _material;
 
@@ -42,41 +51,66 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             Load(Part.Cylinder + d, LatheMesh.Build(LatheMesh.Cylinder(), slices));
             Load(Part.Capsule + d, LatheMesh.Build(LatheMesh.Capsule(rings / 2), slices));
         }
-        for (var i = 0; i < PartCount; i++) _queued[i] = new Matrix4x4[64];
+        for (var i = 0; i < PartCount; i++)
+        {
+            _queued[i] = new Matrix4x4[64];
+            _depths[i] = new float[64];
+        }
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
 
-    /// <summary>Queues a primitive posed by an engine local-to-world matrix, its round parts cut as finely as <paramref name="detail"/> says.</summary>
-    public void Add(Primitive primitive, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit, Detail detail)
+    /// <summary>
+    /// Queues a primitive posed by an engine local-to-world matrix, its round parts cut as finely as
+    /// <paramref name="detail"/> says; <paramref name="depth"/> is its distance along the view, for the order of drawing.
+    /// </summary>
+    public void Add(Primitive primitive, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit, Detail detail, float depth)
     {
         var d = (int)detail;
         switch (primitive)
         {
-            case Primitive.Box: Queue(Part.Box, localToWorld, color, unlit); break;
-            case Primitive.Plane: Queue(Part.Plane, localToWorld, color, unlit); break;
-            case Primitive.Sphere: Queue(Part.Sphere + d, localToWorld, color, unlit); break;
-            case Primitive.Cylinder: Queue(Part.Cylinder + d, localToWorld, color, unlit); break;
-            case Primitive.Capsule: Queue(Part.Capsule + d, localToWorld, color, unlit); break;
+            case Primitive.Box: Queue(Part.Box, localToWorld, color, unlit, depth); break;
+            case Primitive.Plane: Queue(Part.Plane, localToWorld, color, unlit, depth); break;
+            case Primitive.Sphere: Queue(Part.Sphere + d, localToWorld, color, unlit, depth); break;
+            case Primitive.Cylinder: Queue(Part.Cylinder + d, localToWorld, color, unlit, depth); break;
+            case Primitive.Capsule: Queue(Part.Capsule + d, localToWorld, color, unlit, depth); break;
         }
     }
 
-    /// <summary>Draws everything queued, multiplied by <paramref name="tint"/> (its alpha makes shapes see-through), and empties the queues.</summary>
+    /// <summary>
+    /// Draws everything queued, multiplied by <paramref name="tint"/> (its alpha makes shapes see-through),
+    /// and empties the queues. Opaque shapes are drawn nearest first and without blending: nothing
+    /// shows through them, so what they hide is never shaded and what they cover is never read back.
+    /// </summary>
     public void Flush(Raylib_cs.Color tint)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
-        for (var i = 0; i < PartCount; i++)
+        var opaque = tint.A == 255;
+        if (opaque)
         {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        foreach (var part in NearFirst)
+        {
+            var i = (int)part;
             if (_counts[i] == 0) continue;
+            if (opaque) Array.Sort(_depths[i], _queued[i], 0, _counts[i]);
             fixed (Matrix4x4* transforms = _queued[i]) Raylib.DrawMeshInstanced(_meshes[i], _material, transforms, _counts[i]);
             _counts[i] = 0;
         }
+        if (opaque) Rlgl.EnableColorBlend();
     }
 
-    private void Queue(Part part, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit)
+    private void Queue(Part part, Matrix4x4 localToWorld, Raylib_cs.Color color, bool unlit, float depth)
     {
         var i = (int)part;
-        if (_counts[i] == _queued[i].Length) Array.Resize(ref _queued[i], _queued[i].Length * 2);
+        if (_counts[i] == _queued[i].Length)
+        {
+            Array.Resize(ref _queued[i], _queued[i].Length * 2);
+            Array.Resize(ref _depths[i], _queued[i].Length);
+        }
+        _depths[i][_counts[i]] = depth;
         _queued[i][_counts[i]++] = Instance(_fixes[i] * localToWorld, color, unlit);
     }
 

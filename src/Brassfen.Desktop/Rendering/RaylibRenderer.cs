@@ -57,8 +57,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // Sky and world only where no opaque bar of the UI will cover them.
         var (top, bottom) = _occluders.OpenBand(world, screen);
         Raylib.BeginScissorMode(0, top, (int)screen.X, bottom - top);
-        Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, RaylibSpace.ToRaylib(settings.SkyTop), RaylibSpace.ToRaylib(settings.SkyBottom));
-
         _scene.Collect(world);
         var camera = Camera.Current(world);
         if (camera != null)
@@ -66,7 +64,14 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Draw3D(world, camera, screen);
             DrawFlat(camera, screen);
         }
+        else
+        {
+            Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, RaylibSpace.ToRaylib(settings.SkyTop), RaylibSpace.ToRaylib(settings.SkyBottom));
+        }
         Raylib.EndScissorMode();
+        // The world's pixels are drawn while the UI is queued.
+        Rlgl.DrawRenderBatchActive();
+        GpuFlush.Now();
         _ui.Draw(world, screen.Y);
         if (Overlay is { } overlay) DrawOverlay(overlay);
 
@@ -105,6 +110,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Queue(m, eye, forward, pixelsPerUnitAtOne);
         }
         _meshes.Flush(Raylib_cs.Color.White);
+        DrawSky(camera, screen, world.Render);
         // See-through shapes last and farthest first, so what is behind them shows.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, m) in _transparent)
@@ -118,6 +124,35 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// The sky's gradient, from the top of the screen to the bottom, on a wall across the view just
+    /// short of the far plane. It is drawn after the opaque shapes, so the depth test leaves it only
+    /// where nothing stands in front and the field's pixels are never painted twice.
+    /// </summary>
+    private static void DrawSky(Camera camera, Vector2 screen, RenderSettings settings)
+    {
+        var t = camera.Transform;
+        var distance = camera.Far * 0.98f;
+        var half = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2) * distance;
+        var up = RaylibSpace.ToRaylib(t.Up) * half;
+        var right = RaylibSpace.ToRaylib(t.Right) * (half * screen.X / screen.Y);
+        var centre = RaylibSpace.ToRaylib(t.Position + t.Forward * distance);
+        var top = RaylibSpace.ToRaylib(settings.SkyTop);
+        var bottom = RaylibSpace.ToRaylib(settings.SkyBottom);
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(top, centre + up - right);
+        Corner(bottom, centre - up - right);
+        Corner(bottom, centre - up + right);
+        Corner(top, centre + up + right);
+        Rlgl.End();
+
+        static void Corner(Raylib_cs.Color c, Vector3 p)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, 255);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
     /// <summary>Queues a shape, its detail chosen by how many pixels across it covers.</summary>
     private void Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
     {
@@ -128,7 +163,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var pixels = depth > 0 ? size * pixelsPerUnitAtOne / depth : float.MaxValue;
         var detail = pixels < TinyBelowPixels ? PrimitiveMeshes.Detail.Tiny
             : pixels < CoarseBelowPixels ? PrimitiveMeshes.Detail.Coarse : PrimitiveMeshes.Detail.Fine;
-        _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, detail);
+        _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, detail, depth);
     }
 
     private static void DrawLine(LineRenderer line)
