@@ -16,17 +16,24 @@ namespace Brassfen.Desktop.Rendering;
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     /// <summary>How finely a round shape is cut: by its size on screen.</summary>
-    public enum Detail { Fine, Coarse, Tiny }
+    public enum Detail { Fine, Medium, Coarse, Tiny }
 
-    // The round parts come in three details, in Detail order.
-    private enum Part { Box, Plane, Sphere, SphereCoarse, SphereTiny, Cylinder, CylinderCoarse, CylinderTiny, Capsule, CapsuleCoarse, CapsuleTiny }
+    // The round parts come in four details, in Detail order.
+    private enum Part
+    {
+        Box, Plane,
+        Sphere, SphereMedium, SphereCoarse, SphereTiny,
+        Cylinder, CylinderMedium, CylinderCoarse, CylinderTiny,
+        Capsule, CapsuleMedium, CapsuleCoarse, CapsuleTiny,
+    }
 
     // Opaque shapes go in front to back, so the pixels of what is hidden behind them fail the depth test
     // before they are shaded: troops and round things first, the ground (a box) and the lane (a plane) last.
     private static readonly Part[] NearFirst =
     [
-        Part.Capsule, Part.CapsuleCoarse, Part.CapsuleTiny, Part.Sphere, Part.SphereCoarse, Part.SphereTiny,
-        Part.Cylinder, Part.CylinderCoarse, Part.CylinderTiny, Part.Plane, Part.Box,
+        Part.Capsule, Part.CapsuleMedium, Part.CapsuleCoarse, Part.CapsuleTiny,
+        Part.Sphere, Part.SphereMedium, Part.SphereCoarse, Part.SphereTiny,
+        Part.Cylinder, Part.CylinderMedium, Part.CylinderCoarse, Part.CylinderTiny, Part.Plane, Part.Box,
     ];
 
     private static readonly int PartCount = Enum.GetValues<Part>().Length;
@@ -43,7 +50,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Load(Part.Box, Raylib.GenMeshCube(1, 1, 1));
         Load(Part.Plane, Raylib.GenMeshPlane(1, 1, 1, 1));
         // Rings and slices by detail: fine for shapes large on screen, tiny for a far-off troop a few pixels high.
-        ReadOnlySpan<(int Rings, int Slices)> cuts = [(16, 24), (8, 12), (5, 8)];
+        ReadOnlySpan<(int Rings, int Slices)> cuts = [(16, 24), (12, 18), (8, 12), (5, 8)];
         for (var d = 0; d < cuts.Length; d++)
         {
             var (rings, slices) = cuts[d];

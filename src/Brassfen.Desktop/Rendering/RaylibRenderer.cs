@@ -23,8 +23,11 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<(Component Item, Vector3 Screen)> _flat = new();
     private readonly Texture2D _particle;
 
-    /// <summary>Round shapes smaller than these on screen, in pixels across, use the coarse and the tiny meshes.</summary>
-    public const float CoarseBelowPixels = 64, TinyBelowPixels = 24;
+    /// <summary>
+    /// Round shapes smaller than these on screen, in pixels across, use the medium, coarse and tiny meshes:
+    /// each keeps its outline within about a pixel of the true curve at the largest size it is used for.
+    /// </summary>
+    public const float MediumBelowPixels = 160, CoarseBelowPixels = 64, TinyBelowPixels = 24;
 
     public RaylibRenderer(FontAtlas font)
     {
@@ -162,7 +165,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var depth = Vector3.Dot(pose.Translation - eye, forward);
         var pixels = depth > 0 ? size * pixelsPerUnitAtOne / depth : float.MaxValue;
         var detail = pixels < TinyBelowPixels ? PrimitiveMeshes.Detail.Tiny
-            : pixels < CoarseBelowPixels ? PrimitiveMeshes.Detail.Coarse : PrimitiveMeshes.Detail.Fine;
+            : pixels < CoarseBelowPixels ? PrimitiveMeshes.Detail.Coarse
+            : pixels < MediumBelowPixels ? PrimitiveMeshes.Detail.Medium : PrimitiveMeshes.Detail.Fine;
         _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, detail, depth);
     }
 
