@@ -29,7 +29,7 @@ public class DuelFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        var services = Services.ForDataDirectory(_data, TextWriter.Null, new RecordingHaptics(), new SilentAudio());
+        var services = Services.ForDataDirectory(_data, TextWriter.Null, new SilentHaptics(), new SilentAudio());
         var input = new ScriptedInput();
         _world = new World(services, seed: 1) { ScreenSize = new Vector2(1080, 1920) };
         _world.Input.Source = input;
