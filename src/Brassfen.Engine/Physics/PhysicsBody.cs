@@ -60,6 +60,7 @@ internal sealed class PhysicsBody
         if (Jitter == null)
         {
             Jitter = _physics.CreateJitterBody();
+            JitterRoom.Make(Jitter, moving: !IsStatic);
             Jitter.Tag = this;
             Jitter.BeginCollide += _onBeginCollide;
         }
