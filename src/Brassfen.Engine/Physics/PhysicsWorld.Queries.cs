@@ -14,6 +14,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPre _sphereSweepPre;
+    private readonly DynamicTree.SweepCastFilterPost _sphereSweepPost;
     private LayerMask _queryMask;
     private bool _queryTriggers;
 
@@ -47,9 +49,24 @@ public sealed partial class PhysicsWorld
         BeginQuery(layerMask, includeTriggers);
         var position = origin.ToJitter();
         var jdir = dir.ToJitter();
-        if (!_world!.DynamicTree.SweepCastSphere(radius, in position, in jdir, Limit(maxDistance), _sweepPre, null,
-                out var proxy, out _, out var pointB, out var normal, out var lambda)) return false;
-        if (proxy is not IColliderShape s) return false;
+        var limit = Limit(maxDistance);
+        var pruned = PruneSphereCandidates;
+        if (pruned) BeginSphereSweep(position, jdir, radius, limit);
+        bool found;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        try
+        {
+            found = _world!.DynamicTree.SweepCastSphere(radius, in position, in jdir, limit,
+                pruned ? _sphereSweepPre : _sweepPre, pruned ? _sphereSweepPost : null,
+                out proxy, out _, out pointB, out normal, out lambda);
+        }
+        finally
+        {
+            _sphereSweep.Active = false;
+        }
+        if (!found || proxy is not IColliderShape s) return false;
         var surfaceNormal = lambda > 0 ? -normal.ToNumerics() : -dir;
         hit = new RaycastHit(s.Collider, pointB.ToNumerics(), surfaceNormal, lambda);
         return true;

@@ -23,6 +23,8 @@ public sealed partial class PhysicsWorld
     {
         _rayPre = AcceptProxy;
         _sweepPre = AcceptProxy;
+        _sphereSweepPre = AcceptSphereCandidate;
+        _sphereSweepPost = KeepSphereHit;
     }
 
     /// <summary>Acceleration on every body that uses gravity; (0, −9.81, 0) unless changed. We apply it
