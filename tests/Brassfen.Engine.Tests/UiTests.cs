@@ -93,6 +93,45 @@ public class UiTests
         Assert.Equal(["front", "child", "back"], hits.Select(h => h.Name));
     }
 
+    /// <summary>The pointer pass asks only for the topmost hit; the full list is the reference. Random
+    /// nested boxes over three canvases (two of one sort order), some hidden, some not targets.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RaycastTopmost_IsTheFirstOfTheFullList(int seed)
+    {
+        var s = new Screen();
+        var random = new Random(seed);
+        var parents = new List<Transform> { s.Root };
+        foreach (var order in new[] { 1, 0, 1 })
+        {
+            var canvas = s.World.CreateUiObject($"canvas{parents.Count}");
+            canvas.AddComponent<Canvas>().SortOrder = order;
+            parents.Add(canvas.Transform);
+        }
+        for (var i = 0; i < 80; i++)
+        {
+            var parent = parents[random.Next(parents.Count)];
+            var box = s.Box($"box{i}", parent, new Vector2(random.Next(-300, 300), random.Next(-500, 500)),
+                new Vector2(random.Next(40, 500), random.Next(40, 500)), handler: false);
+            var image = box.SceneObject.GetComponent<UiImage>()!;
+            if (random.Next(6) == 0) image.RaycastTarget = false;
+            if (random.Next(8) == 0) image.Enabled = false;
+            if (random.Next(8) == 0) box.SceneObject.SetActive(false);
+            if (random.Next(4) == 0) box.SceneObject.AddComponent<UiImage>(); // a second graphic on one object
+            parents.Add(box);
+        }
+        s.Host.Step();
+        var hits = new List<UiGraphic>();
+        for (var i = 0; i < 300; i++)
+        {
+            var point = new Vector2(random.Next(0, 540), random.Next(0, 960));
+            s.World.Ui.Raycast(point, hits);
+            Assert.Same(hits.Count > 0 ? hits[0] : null, s.World.Ui.RaycastTopmost(point));
+        }
+    }
+
     [Fact]
     public void HeldPointer_SlidingOverElements_EntersAndExitsThem_AndTheReleaseGoesToThePressTarget()
     {

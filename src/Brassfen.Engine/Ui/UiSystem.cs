@@ -13,7 +13,6 @@ namespace Brassfen.Engine;
 public sealed class UiSystem(World world)
 {
     private readonly List<Canvas> _canvases = new();
-    private readonly List<UiGraphic> _hits = new();
     private readonly List<SceneObject> _hoverChain = new();
     private readonly List<SceneObject> _newChain = new();
     private readonly PointerEventData _event = new();
@@ -66,6 +65,38 @@ public sealed class UiSystem(World world)
         for (var i = 0; i < children.Count; i++) Collect(children[i], point, results);
     }
 
+    /// <summary>The topmost ray-cast target under a screen point: what <see cref="Raycast"/> lists first,
+    /// found by walking the drawing order backwards and stopping at the first hit, so the pointer pass
+    /// tests only what lies above it.</summary>
+    public UiGraphic? RaycastTopmost(Vector2 screenPoint)
+    {
+        SortedCanvases(_sorted);
+        for (var i = _sorted.Count - 1; i >= 0; i--)
+        {
+            var found = CollectTopmost(_sorted[i].Transform, screenPoint);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // Collect's order reversed: children last to first, then the object's own graphics last to first.
+    private static UiGraphic? CollectTopmost(Transform t, Vector2 point)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return null;
+        var children = t.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var found = CollectTopmost(children[i], point);
+            if (found != null) return found;
+        }
+        var components = obj.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+            if (components[i] is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled && t is RectTransform r && r.Contains(point))
+                return g;
+        return null;
+    }
+
     /// <summary>A screen point in a rectangle's local space (relative to its pivot).</summary>
     public static Vector2 ScreenToLocal(RectTransform rect, Vector2 screenPoint)
     {
@@ -85,14 +116,13 @@ public sealed class UiSystem(World world)
         foreach (var c in _canvases) c.Fit(world.ScreenSize);
         var input = world.Input;
         var position = input.PointerPosition;
-        Raycast(position, _hits);
+        var topmost = RaycastTopmost(position);
         _event.Position = position;
         _event.Button = PointerButton.Primary;
         _event.Delta = input.PointerDelta;
 
         _newChain.Clear();
-        if (_hits.Count > 0)
-            for (var t = _hits[0].Transform; t != null; t = t.Parent) _newChain.Add(t.SceneObject);
+        for (var t = topmost?.Transform; t != null; t = t.Parent) _newChain.Add(t.SceneObject);
         var top = _newChain.Count > 0 ? _newChain[0] : null;
         if (top != Hovered) SwapHover();
 

@@ -6,7 +6,6 @@ namespace Brassfen.Flow;
 public sealed class TapToPlay : Component
 {
     private GameManager game = null!;
-    private readonly List<UiGraphic> _hits = new();
 
     protected override void Start() => game = GameManager.Instance!;
 
@@ -14,9 +13,7 @@ public sealed class TapToPlay : Component
     {
         // Held, not pressed: a touch that slides onto the control starts the duel as well.
         if (!Input.GetPointer()) return;
-        World.Ui.Raycast(Input.PointerPosition, _hits);
-        if (_hits.Count == 0) return;
-        if (_hits[0].SceneObject != SceneObject) return;
+        if (World.Ui.RaycastTopmost(Input.PointerPosition)?.SceneObject != SceneObject) return;
         game.StartGame();
         SceneObject.SetActive(false);
     }
