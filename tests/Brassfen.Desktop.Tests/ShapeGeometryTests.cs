@@ -179,6 +179,34 @@ public sealed class ShapeGeometryTests
         Assert.True(segments == ShapeGeometry.CircleSegments || radius * (1 - MathF.Cos(MathF.PI / segments)) <= 0.25f);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(13)]
+    [InlineData(64)]
+    public void HalvingTriangles_FillAConvexPolygonExactly_WithNoneEmptyOrOverlapping(int n)
+    {
+        var polygon = new List<Vector2>();
+        ShapeGeometry.Ellipse(Box, 1, polygon, n);
+        var corners = new List<int>();
+
+        ShapeGeometry.HalvingTriangles(n, corners);
+
+        Assert.Equal(3 * (n - 2), corners.Count);
+        Assert.All(corners, i => Assert.InRange(i, 0, n - 1));
+        var total = 0.0;
+        for (var t = 0; t < corners.Count; t += 3)
+        {
+            var area = PolygonArea([polygon[corners[t]], polygon[corners[t + 1]], polygon[corners[t + 2]]]);
+            Assert.True(area > 1e-3, $"triangle {t / 3} ({corners[t]}, {corners[t + 1]}, {corners[t + 2]}) is empty");
+            total += area;
+        }
+        // n - 2 triangles of the polygon's own corners, none empty, adding up to its area: they tile it.
+        Assert.Equal(PolygonArea(polygon), total, 0.001 * total);
+    }
+
     // Distance from a convex polygon's outline, positive outside.
     private static float SignedDistance(List<Vector2> polygon, Vector2 p)
     {

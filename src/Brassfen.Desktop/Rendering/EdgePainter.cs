@@ -32,6 +32,18 @@ internal static class EdgePainter
         Rlgl.End();
     }
 
+    private static readonly List<int> Corners = new();
+
+    /// <summary>A convex polygon filled with the triangles of <see cref="ShapeGeometry.HalvingTriangles"/>.</summary>
+    public static void Convex(List<Vector2> polygon, RlColor color)
+    {
+        if (polygon.Count < 3) return;
+        ShapeGeometry.HalvingTriangles(polygon.Count, Corners);
+        Start(Corners.Count);
+        foreach (var i in Corners) Vertex(polygon[i], color);
+        Rlgl.End();
+    }
+
     /// <summary>An outline stroke between <paramref name="inner"/> and <paramref name="outer"/> along a convex polygon, with soft edges inside and out.</summary>
     public static void Band(List<Vector2> inner, List<Vector2> outer, List<Vector2> outerNormals, List<int> owner, float pixel, RlColor color)
     {

@@ -194,6 +194,40 @@ internal static class ShapeGeometry
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / step / 4) * 4, 12, CircleSegments);
     }
 
+    /// <summary>
+    /// The triangles (three corner indices each, into <paramref name="corners"/>) that fill a convex
+    /// polygon of <paramref name="n"/> points by halving: two across its quarter points, then one on
+    /// each arc's midpoint, and so on. A fan from the centre gives as many triangles, but long slivers
+    /// all meeting in one point; a software rasteriser shades the blocks along every shared edge twice,
+    /// and halving shares less than half as much edge.
+    /// </summary>
+    public static void HalvingTriangles(int n, List<int> corners)
+    {
+        corners.Clear();
+        if (n < 3) return;
+        if (n == 3)
+        {
+            corners.AddRange([0, 1, 2]);
+            return;
+        }
+        var (a, b, c, d) = (0, n / 4, n / 2, 3 * n / 4);
+        corners.AddRange([a, b, c, a, c, d]);
+        Halve(a, b);
+        Halve(b, c);
+        Halve(c, d);
+        Halve(d, n);
+
+        // Fills between the chord from point `from` to point `to` (n is point 0 again) and the outline.
+        void Halve(int from, int to)
+        {
+            if (to - from < 2) return;
+            var mid = (from + to) / 2;
+            corners.AddRange([from, mid, to % n]);
+            Halve(from, mid);
+            Halve(mid, to);
+        }
+    }
+
     /// <summary>Clockwise angle on screen from straight up, in [0, 2π).</summary>
     public static float AngleOf(Vector2 d)
     {

@@ -98,12 +98,7 @@ internal sealed unsafe class ShapePainter
                 Fan(_cut, color);
                 break;
             default:
-                // A convex polygon is its own fan; start at the centre so thin slivers do not form.
-                _cut.Clear();
-                _cut.Add(Average(polygon));
-                _cut.AddRange(polygon);
-                if (polygon.Count > 0) _cut.Add(polygon[0]);
-                Fan(_cut, color);
+                EdgePainter.Convex(polygon, color);
                 if (soft) EdgePainter.Feather(polygon, Pixel, color);
                 return;
         }
@@ -145,13 +140,6 @@ internal sealed unsafe class ShapePainter
         if (points.Count < 3) return;
         var span = CollectionsMarshal.AsSpan(points);
         fixed (Vector2* p = span) Raylib.DrawTriangleFan(p, span.Length, color);
-    }
-
-    private static Vector2 Average(List<Vector2> points)
-    {
-        var sum = Vector2.Zero;
-        foreach (var p in points) sum += p;
-        return points.Count == 0 ? sum : sum / points.Count;
     }
 
     private static DrawRect Inset(DrawRect r, float by) => new(r.X + by, r.Y + by, MathF.Max(0, r.W - 2 * by), MathF.Max(0, r.H - 2 * by));
