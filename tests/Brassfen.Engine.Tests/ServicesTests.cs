@@ -121,6 +121,30 @@ public class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void Changes_KeepTheFileLayout_AndAllocateNextToNothingOnceWarm()
+    {
+        var prefs = new FilePreferences(PrefsPath, new RecordingLog());
+        prefs.SetString("name", "b");
+        prefs.SetInt("z", 1);
+        prefs.SetFloat("a", 0.5f);
+        prefs.SetInt("B", 2);
+        // Keys in ordinal order (capitals first), indented: the layout the file has always had.
+        var expected = "{\n  \"B\": {\n    \"int\": 2\n  },\n  \"a\": {\n    \"float\": 0.5\n  },\n"
+                       + "  \"name\": {\n    \"string\": \"b\"\n  },\n  \"z\": {\n    \"int\": 1\n  }\n}";
+        Assert.Equal(expected.ReplaceLineEndings(), File.ReadAllText(PrefsPath).ReplaceLineEndings());
+
+        // The letter set's place is saved at every deal of a duel: a write once cost ~5 KB of garbage,
+        // now ~150 B (Release) to ~300 B (Debug).
+        const int writes = 50;
+        for (var i = 0; i < writes; i++) prefs.SetInt("z", -i); // warm: first calls load and compile
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < writes; i++) prefs.SetInt("z", i + 2);
+        var perWrite = (GC.GetAllocatedBytesForCurrentThread() - before) / writes;
+        Assert.True(perWrite <= 512, $"a preferences write allocated {perWrite} bytes (the file's handle and little else expected)");
+        Assert.Equal(writes + 1, new FilePreferences(PrefsPath, new RecordingLog()).GetInt("z"));
+    }
+
+    [Fact]
     public void StaleTemporary_OfAnyKind_DoesNotStopWriting()
     {
         var log = new RecordingLog();
@@ -137,6 +161,12 @@ public class ServicesTests : IDisposable
         Assert.Empty(log.Lines);
 
         Directory.Delete(temp, recursive: true);
+        File.CreateSymbolicLink(temp, Path.Combine(_dir, "nowhere"));
+        prefs.SetInt("a", 4);
+        Assert.Equal(4, new FilePreferences(PrefsPath, log).GetInt("a"));
+        Assert.False(File.Exists(Path.Combine(_dir, "nowhere")));
+        Assert.Empty(log.Lines);
+
         if (!PipeFiles.MakeFifo(temp)) return;
         PipeFiles.WithinCap(() => prefs.SetInt("a", 3), temp);
         Assert.Equal(3, new FilePreferences(PrefsPath, log).GetInt("a"));

@@ -95,14 +95,25 @@ public static class DataFile
     /// path.tmp, cleared of whatever a crash or anyone else left there (a file, a pipe that would
     /// block the write, an empty folder); when that cannot be cleared, a fresh name beside it.
     /// </summary>
-    public static string Temporary(string path)
+    public static string Temporary(string path) => Temporary(path, path + TempSuffix);
+
+    /// <summary>As <see cref="Temporary(string)"/>, with path.tmp made once by the caller, so a store
+    /// that writes often makes no new name while the usual one is free.</summary>
+    public static string Temporary(string path, string temp)
     {
-        var temp = path + TempSuffix;
         try
         {
-            if (Directory.Exists(temp) && new DirectoryInfo(temp).LinkTarget == null) Directory.Delete(temp);
-            else if (Taken(temp)) System.IO.File.Delete(temp);
-            if (!Taken(temp)) return temp;
+            if (Directory.Exists(temp) && new DirectoryInfo(temp).LinkTarget == null)
+            {
+                Directory.Delete(temp);
+                if (!Taken(temp)) return temp;
+            }
+            else
+            {
+                // A file, a pipe, a link (to anything or nowhere) or nothing: unlinked, or nothing to do.
+                System.IO.File.Delete(temp);
+                return temp;
+            }
         }
         catch (Exception e) when (IsFileError(e))
         {

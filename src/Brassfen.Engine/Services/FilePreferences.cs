@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Brassfen.Engine;
@@ -15,13 +16,23 @@ public sealed class FilePreferences : MemoryPreferences
     // JSON has no number for these; a float the game sets must still be written, so they go as text.
     private static readonly string[] NamedFloats = ["NaN", "Infinity", "-Infinity"];
 
+    private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
+
     private readonly string _path;
+    private readonly string _tempPath;
     private readonly IDevLog _log;
     private bool _writeFailing;
+
+    // Kept from one change to the next: a setting saved mid-game (the letter set's place, at every
+    // deal) then allocates next to nothing.
+    private readonly ArrayBufferWriter<byte> _bytes = new(1024);
+    private readonly List<string> _keys = new();
+    private Utf8JsonWriter? _json;
 
     public FilePreferences(string path, IDevLog log)
     {
         _path = path;
+        _tempPath = path + DataFile.TempSuffix;
         _log = log;
         Load();
     }
@@ -93,27 +104,14 @@ public sealed class FilePreferences : MemoryPreferences
 
     protected override void Changed()
     {
-        var temp = DataFile.Temporary(_path);
+        var temp = DataFile.Temporary(_path, _tempPath);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            var json = WriteJson();
+            using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                writer.WriteStartObject();
-                foreach (var (key, v) in Values)
-                {
-                    writer.WriteStartObject(key);
-                    switch (v.Kind)
-                    {
-                        case PreferenceKind.Int: writer.WriteNumber("int", (int)v.Number); break;
-                        case PreferenceKind.Float: WriteFloat(writer, (float)v.Number); break;
-                        default: writer.WriteString("string", v.Text); break;
-                    }
-                    writer.WriteEndObject();
-                }
-                writer.WriteEndObject();
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, json, 0);
+                RandomAccess.FlushToDisk(file);
             }
             File.Move(temp, _path, overwrite: true);
             _writeFailing = false;
@@ -125,6 +123,34 @@ public sealed class FilePreferences : MemoryPreferences
             _writeFailing = true;
             try { File.Delete(temp); } catch (Exception ex) when (DataFile.IsFileError(ex)) { }
         }
+    }
+
+    /// <summary>The whole store as the file holds it: keys in ordinal order, indented.</summary>
+    private ReadOnlySpan<byte> WriteJson()
+    {
+        _bytes.ResetWrittenCount();
+        if (_json == null) _json = new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
+        else _json.Reset(_bytes);
+        var writer = _json;
+        _keys.Clear();
+        foreach (var key in Values.Keys) _keys.Add(key);
+        _keys.Sort(Ordinal);
+        writer.WriteStartObject();
+        foreach (var key in _keys)
+        {
+            var v = Values[key];
+            writer.WriteStartObject(key);
+            switch (v.Kind)
+            {
+                case PreferenceKind.Int: writer.WriteNumber("int", (int)v.Number); break;
+                case PreferenceKind.Float: WriteFloat(writer, (float)v.Number); break;
+                default: writer.WriteString("string", v.Text); break;
+            }
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        return _bytes.WrittenSpan;
     }
 
     private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();

@@ -5,7 +5,9 @@ namespace Brassfen.Engine;
 /// <summary>Preferences kept in memory; the file-backed store builds on it.</summary>
 public class MemoryPreferences : IPreferences
 {
-    protected readonly SortedDictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
+    // A plain map: walking a sorted one allocates, and the file store walks it at every change.
+    // Whoever lists the values sorts the keys (ordinal) themselves.
+    protected readonly Dictionary<string, PreferenceValue> Values = new(StringComparer.Ordinal);
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
@@ -39,7 +41,7 @@ public class MemoryPreferences : IPreferences
     protected virtual void Changed() { }
 
     public override string ToString() =>
-        string.Join(", ", Values.Select(kv => $"{kv.Key}={kv.Value.Text ?? kv.Value.Number.ToString(CultureInfo.InvariantCulture)}"));
+        string.Join(", ", Values.OrderBy(kv => kv.Key, StringComparer.Ordinal).Select(kv => $"{kv.Key}={kv.Value.Text ?? kv.Value.Number.ToString(CultureInfo.InvariantCulture)}"));
 }
 
 public enum PreferenceKind
