@@ -72,6 +72,22 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>True when the broad-phase box of any matching collider touches the box from min to max. A
+    /// cheap first look: a cast that stays inside the box can only meet colliders this finds.</summary>
+    public bool AnyBoundsTouch(Vector3 min, Vector3 max, LayerMask layerMask, bool includeTriggers = false)
+    {
+        JitterConvert.RequireFinite(min, nameof(min));
+        JitterConvert.RequireFinite(max, nameof(max));
+        if (_world == null) return false;
+        BeginQuery(layerMask, includeTriggers);
+        var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, in box);
+        foreach (var proxy in _candidates)
+            if (AcceptProxy(proxy)) return true;
+        return false;
+    }
+
     /// <summary>True when any matching collider overlaps the sphere.</summary>
     public bool CheckSphere(Vector3 center, float radius, LayerMask layerMask, bool includeTriggers = false) =>
         Overlap(center, radius, layerMask, includeTriggers, null) > 0;

@@ -69,12 +69,17 @@ public sealed class Troop : Component, ICollisionHandler
         if (rb.Velocity.Length() < speed) rb.AddVelocityChange(dir * acceleration * Time.FixedDeltaTime);
     }
 
+    /// <summary>Off, every step sweeps the lanes even with no enemy anywhere near (the plain way, kept for tests).</summary>
+    internal bool LooksBeforeSweeping { get; set; } = true;
+
     /// <summary>The centre lane first, then the left, then the right; the first thing along a lane.</summary>
-    private Transform? FindEnemy()
+    internal Transform? FindEnemy()
     {
         var physics = World.PhysicsWorld;
         var forward = Transform.Forward;
         var at = Transform.Position;
+        // Most steps no enemy is anywhere near: one look at the box around all three lanes saves the sweeps.
+        if (LooksBeforeSweeping && !EnemyNearLanes(physics, at, forward)) return null;
         if (physics.SphereCast(at, SightRadius, forward, SightDistance, destroyLayer, out var found)
             || physics.SphereCast(at + new Vector3(-LaneOffset, 0, 0), SightRadius, forward, SightDistance, destroyLayer, out found)
             || physics.SphereCast(at + new Vector3(LaneOffset, 0, 0), SightRadius, forward, SightDistance, destroyLayer, out found))
@@ -83,6 +88,17 @@ public sealed class Troop : Component, ICollisionHandler
             return found.Transform;
         }
         return null;
+    }
+
+    // The box holds every point within the sight radius of the three lanes, with room to spare for rounding.
+    private bool EnemyNearLanes(PhysicsWorld physics, Vector3 at, Vector3 forward)
+    {
+        const float reach = SightRadius + 0.1f;
+        var length = forward.Length();
+        if (!(length > 1e-6f)) return true; // no way to look: leave it to the sweeps
+        var end = at + forward / length * SightDistance;
+        var spread = new Vector3(LaneOffset + reach, reach, reach);
+        return physics.AnyBoundsTouch(Vector3.Min(at, end) - spread, Vector3.Max(at, end) + spread, destroyLayer);
     }
 
     public void OnCollisionEnter(Collision collision)

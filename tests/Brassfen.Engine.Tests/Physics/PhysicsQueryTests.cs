@@ -35,6 +35,22 @@ public class PhysicsQueryTests
         RigidbodyTests.AssertNear(-Vector3.UnitZ, hit.Normal, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(4f, 6f, -1, false, true)]        // around the near box
+    [InlineData(5.6f, 9f, -1, false, false)]     // between the boxes
+    [InlineData(5.6f, 9.6f, -1, false, true)]    // reaching the far box's near face
+    [InlineData(4f, 6f, 1 << 2, false, false)]   // the near box, but not on the layer asked for
+    [InlineData(1.8f, 2.2f, -1, false, false)]   // only the trigger zone there
+    [InlineData(1.8f, 2.2f, -1, true, true)]     // which counts when triggers are asked for
+    public void AnyBoundsTouch_FindsMatchingCollidersWhoseBoxesReachTheBox(float fromZ, float toZ, int mask, bool triggers,
+        bool expected)
+    {
+        var s = Corridor();
+        s.Host.Step();
+
+        Assert.Equal(expected, s.Physics.AnyBoundsTouch(new Vector3(-1, -1, fromZ), new Vector3(1, 1, toZ), mask, triggers));
+    }
+
     /// <summary>A troop at the origin looking along +z sweeps radius 3 up to 5 ahead, as troops do.</summary>
     [Theory]
     [InlineData(new[] { 0f, 6f }, "e0", 2.5f)]                 // sphere surface at 5.5: met after 2.5

@@ -71,6 +71,43 @@ public class TroopMovementTests
         Assert.Same(seen ? enemy.Transform : battle.EnemyCastle, troop.mTarget);
     }
 
+    /// <summary>A troop looks at the box around its lanes before it sweeps them; the three sweeps alone are
+    /// the reference. Random skirmishes, near and far, seen from both sides.</summary>
+    [Fact]
+    public void LookingFirst_FindsWhatTheSweepsAloneFind()
+    {
+        using var battle = new BattleFixture();
+        var random = new Random(5);
+        var seen = 0;
+        for (var trial = 0; trial < 40; trial++)
+        {
+            var troops = new List<Troop> { Place(battle, player: true, Vector3.Zero) };
+            for (var i = random.Next(1, 6); i > 0; i--)
+            {
+                var at = new Vector3(random.NextSingle() * 16 - 8, 0, random.NextSingle() * 18 - 5);
+                if (at.Length() > 1.5f) troops.Add(Place(battle, player: false, at));
+            }
+            battle.Host.Step(); // the bodies take up their places
+
+            foreach (var troop in troops)
+            {
+                troop.hit = default;
+                troop.LooksBeforeSweeping = false;
+                var plain = troop.FindEnemy();
+                var plainHit = troop.hit;
+                troop.hit = default;
+                troop.LooksBeforeSweeping = true;
+                var looked = troop.FindEnemy();
+
+                Assert.Same(plain, looked);
+                Assert.Equal(plainHit, troop.hit);
+                if (plain != null) seen++;
+            }
+            foreach (var troop in troops) troop.SceneObject.SetActive(false);
+        }
+        Assert.True(seen > 10, $"only {seen} troops saw an enemy: the field proves too little");
+    }
+
     [Fact]
     public void Accelerates_ByAccelerationTimesStep_UntilTopSpeed_ThenAddsNothing()
     {
