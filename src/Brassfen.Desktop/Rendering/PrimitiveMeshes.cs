@@ -15,6 +15,12 @@ namespace Brassfen.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
+    /// <summary>
+    /// A ball round the centre of any of the meshes, scaled by the largest of a pose's axis lengths,
+    /// holds the posed shape: the cylinder's rim corner, the farthest point of all, is √1.5 ≈ 1.22 out.
+    /// </summary>
+    public const float BoundingRadius = 1.25f;
+
     /// <summary>How finely a round shape is cut: by its size on screen.</summary>
     public enum Detail { Fine, Medium, Coarse, Tiny }
 

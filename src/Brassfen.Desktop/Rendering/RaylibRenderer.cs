@@ -64,7 +64,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var camera = Camera.Current(world);
         if (camera != null)
         {
-            Draw3D(world, camera, screen);
+            Draw3D(world, camera, screen, new ViewVolume(camera, screen, top, bottom));
             DrawFlat(camera, screen);
         }
         else
@@ -89,7 +89,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
-    private void Draw3D(World world, Camera camera, Vector2 screen)
+    private void Draw3D(World world, Camera camera, Vector2 screen, ViewVolume volume)
     {
         var t = camera.Transform;
         var view = RaylibSpace.ToRaylib(camera);
@@ -110,7 +110,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 _transparent.Add((Vector3.DistanceSquared(m.Transform.Position, eye), m));
                 continue;
             }
-            Queue(m, eye, forward, pixelsPerUnitAtOne);
+            Queue(m, eye, forward, pixelsPerUnitAtOne, volume);
         }
         _meshes.Flush(Raylib_cs.Color.White);
         DrawSky(camera, screen, world.Render);
@@ -118,7 +118,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, m) in _transparent)
         {
-            Queue(m, eye, forward, pixelsPerUnitAtOne);
+            Queue(m, eye, forward, pixelsPerUnitAtOne, volume);
             _meshes.Flush(new Raylib_cs.Color((byte)255, (byte)255, (byte)255, RaylibSpace.ToRaylib(m.Material.Color).A));
         }
 
@@ -156,12 +156,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>Queues a shape, its detail chosen by how many pixels across it covers.</summary>
-    private void Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne)
+    /// <summary>Queues a shape that may show, its detail chosen by how many pixels across it covers.</summary>
+    private void Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne, ViewVolume volume)
     {
         var pose = m.Transform.LocalToWorld;
         var size = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(),
             MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
+        if (!volume.Touches(pose.Translation, PrimitiveMeshes.BoundingRadius * size)) return;
         var depth = Vector3.Dot(pose.Translation - eye, forward);
         var pixels = depth > 0 ? size * pixelsPerUnitAtOne / depth : float.MaxValue;
         var detail = pixels < TinyBelowPixels ? PrimitiveMeshes.Detail.Tiny

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brassfen.Engine;
+
+namespace Brassfen.Desktop.Rendering;
+
+/// <summary>
+/// What a camera sees of the world through the rows of the window that are open (not behind an
+/// opaque bar), in the engine's space. Shapes wholly outside are not sent to be drawn: the forest
+/// round a field is half its shapes, and a software rasteriser transforms every vertex it is given.
+/// </summary>
+internal readonly struct ViewVolume
+{
+    private readonly Vector3 _eye, _right, _up, _forward;
+    private readonly float _far, _halfWidth, _top, _bottom;
+    private readonly bool _orthographic;
+
+    /// <param name="top">The first open row, raylib's y down.</param>
+    /// <param name="bottom">The row after the last open one.</param>
+    public ViewVolume(Camera camera, Vector2 screen, int top, int bottom)
+    {
+        var t = camera.Transform;
+        (_eye, _right, _up, _forward) = (t.Position, t.Right, t.Up, t.Forward);
+        _far = camera.Far;
+        _orthographic = camera.Orthographic;
+        // Half the view's height at one unit ahead (orthographic: at any distance), and the open rows as slopes of it.
+        var half = _orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2);
+        _halfWidth = half * screen.X / screen.Y;
+        _top = half * (1 - 2 * top / screen.Y);
+        _bottom = half * (1 - 2 * bottom / screen.Y);
+    }
+
+    /// <summary>Whether any part of a ball round <paramref name="centre"/> may show.</summary>
+    public bool Touches(Vector3 centre, float radius)
+    {
+        var v = centre - _eye;
+        var z = Vector3.Dot(v, _forward);
+        if (z < -radius || z - radius > _far) return false;
+        var x = MathF.Abs(Vector3.Dot(v, _right));
+        var y = Vector3.Dot(v, _up);
+        if (_orthographic) return x - _halfWidth <= radius && y - _top <= radius && _bottom - y <= radius;
+        // Distance outside each side's plane through the eye, whose slope is s: (offset - s z) / sqrt(1 + s²).
+        return Outside(x, _halfWidth, z) <= radius && Outside(y, _top, z) <= radius && Outside(-y, -_bottom, z) <= radius;
+    }
+
+    private static float Outside(float offset, float slope, float z) => (offset - slope * z) / MathF.Sqrt(1 + slope * slope);
+}

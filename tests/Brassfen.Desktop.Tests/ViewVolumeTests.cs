@@ -1,0 +1,64 @@
+using System.Numerics;
+using Brassfen.Desktop.Rendering;
+using Brassfen.Engine;
+
+namespace Brassfen.Desktop.Tests;
+
+/// <summary>Which shapes the renderer leaves out as unseen: a camera at the origin looking along +Z, 60° high, in a 540x960 window.</summary>
+public sealed class ViewVolumeTests
+{
+    private static readonly Vector2 Screen = new(540, 960);
+
+    // At 10 units ahead the view reaches 5.77 up and down and 3.25 to either side.
+    [Theory]
+    [InlineData(0, 0, 10, 0.5f, true)] // straight ahead
+    [InlineData(0, 0, -10, 0.5f, false)] // behind the eye
+    [InlineData(0, 0, -0.3f, 0.5f, true)] // behind, but reaching past the eye
+    [InlineData(0, 0, 1200, 1, false)] // beyond the far plane
+    [InlineData(3.75f, 0, 10, 1, true)] // centre outside the right edge, the ball across it
+    [InlineData(5.25f, 0, 10, 1, false)] // wholly outside on the right
+    [InlineData(-5.25f, 0, 10, 1, false)] // and on the left
+    [InlineData(0, 6.3f, 10, 1, true)] // the top edge crossed
+    [InlineData(0, 7.8f, 10, 1, false)] // wholly above
+    [InlineData(0, -7.8f, 10, 1, false)] // wholly below
+    public void APerspectiveCamera_KeepsWhatReachesIntoItsView(float x, float y, float z, float radius, bool seen)
+    {
+        var volume = new ViewVolume(Looking(orthographic: false), Screen, 0, (int)Screen.Y);
+
+        Assert.Equal(seen, volume.Touches(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void RowsBehindABar_AreNotSeenThrough()
+    {
+        var camera = Looking(orthographic: false);
+        var below = new Vector3(0, -2, 10); // in the lower half of the window
+
+        Assert.True(new ViewVolume(camera, Screen, 0, (int)Screen.Y).Touches(below, 1));
+        Assert.False(new ViewVolume(camera, Screen, 0, (int)Screen.Y / 2).Touches(below, 1));
+        Assert.True(new ViewVolume(camera, Screen, 0, (int)Screen.Y / 2).Touches(new Vector3(0, 2, 10), 1));
+    }
+
+    [Theory]
+    [InlineData(0, 5.5f, 10, true)] // the top edge (5 up) crossed
+    [InlineData(0, 6.5f, 10, false)]
+    [InlineData(3.3f, 0, 10, true)] // the right edge (2.81 across) crossed
+    [InlineData(4.3f, 0, 10, false)]
+    [InlineData(0, 0, -5, false)] // behind
+    [InlineData(0, 6.5f, 1, false)] // close to the eye the view is as wide as far off
+    public void AnOrthographicCamera_IsABoxAsWideAtAnyDistance(float x, float y, float z, bool seen)
+    {
+        var volume = new ViewVolume(Looking(orthographic: true), Screen, 0, (int)Screen.Y);
+
+        Assert.Equal(seen, volume.Touches(new Vector3(x, y, z), 1));
+    }
+
+    private static Camera Looking(bool orthographic)
+    {
+        var camera = new World().CreateObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 5;
+        return camera;
+    }
+}
