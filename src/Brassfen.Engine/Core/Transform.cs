@@ -36,15 +36,14 @@ public class Transform : Component
     }
 
     /// <summary>Local space to world space (row vectors: p_world = p_local · M).</summary>
-    public Matrix4x4 LocalToWorld
-    {
-        get
-        {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
-        }
-    }
+    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : WorldMatrixUnder(Parent.LocalToWorld);
+
+    /// <summary>Local space to the parent's space.</summary>
+    internal Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+
+    /// <summary><see cref="LocalToWorld"/> from the parent's, for walks down a tree that have it at hand.</summary>
+    internal Matrix4x4 WorldMatrixUnder(in Matrix4x4 parentLocalToWorld) => LocalMatrix * parentLocalToWorld;
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
 

@@ -98,9 +98,13 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Whether a point in world (screen) space lies inside the rectangle.</summary>
-    public bool Contains(Vector2 worldPoint)
+    public bool Contains(Vector2 worldPoint) => Contains(worldPoint, LocalToWorld);
+
+    /// <summary><see cref="Contains(Vector2)"/> with this rectangle's <see cref="Transform.LocalToWorld"/> at hand.</summary>
+    internal bool Contains(Vector2 worldPoint, in Matrix4x4 localToWorld)
     {
-        var local = InverseTransformPoint(new Vector3(worldPoint, 0));
+        var toLocal = Matrix4x4.Invert(localToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        var local = Vector3.Transform(new Vector3(worldPoint, 0), toLocal);
         var (min, size) = Rect;
         return local.X >= min.X && local.Y >= min.Y && local.X <= min.X + size.X && local.Y <= min.Y + size.Y;
     }

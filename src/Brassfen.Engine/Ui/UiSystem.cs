@@ -73,26 +73,31 @@ public sealed class UiSystem(World world)
         SortedCanvases(_sorted);
         for (var i = _sorted.Count - 1; i >= 0; i--)
         {
-            var found = CollectTopmost(_sorted[i].Transform, screenPoint);
+            var t = _sorted[i].Transform;
+            var found = CollectTopmost(t, screenPoint, t.LocalToWorld);
             if (found != null) return found;
         }
         return null;
     }
 
-    // Collect's order reversed: children last to first, then the object's own graphics last to first.
-    private static UiGraphic? CollectTopmost(Transform t, Vector2 point)
+    // Collect's order reversed: children last to first, then the object's own graphics last to first. Each
+    // level's matrix is made from its parent's, as LocalToWorld would make it, instead of anew per graphic.
+    private static UiGraphic? CollectTopmost(Transform t, Vector2 point, in Matrix4x4 localToWorld)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return null;
         var children = t.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            var found = CollectTopmost(children[i], point);
+            var child = children[i];
+            if (!child.SceneObject.ActiveInHierarchy) continue;
+            var found = CollectTopmost(child, point, child.WorldMatrixUnder(localToWorld));
             if (found != null) return found;
         }
         var components = obj.Components;
         for (var i = components.Count - 1; i >= 0; i--)
-            if (components[i] is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled && t is RectTransform r && r.Contains(point))
+            if (components[i] is UiGraphic { RaycastTarget: true } g && g.IsActiveAndEnabled && t is RectTransform r
+                && r.Contains(point, localToWorld))
                 return g;
         return null;
     }
