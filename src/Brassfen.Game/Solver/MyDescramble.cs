@@ -61,7 +61,7 @@ public sealed class MyDescramble
         var key = word.Length <= StackKeyLength ? stackalloc char[word.Length] : new char[word.Length];
         word.AsSpan().CopyTo(key);
         key.Sort();
-        if (key.ContainsAnyInRange('\uD800', '\uDFFF'))
+        if (WordText.HasSurrogate(key))
         {
             // Sorting can split or join surrogate pairs, which changes what upper-casing does;
             // take the definition literally. Upper-casing is idempotent on every other character.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Brassfen.Engine;
 using Brassfen.Words;
 
@@ -64,6 +63,6 @@ public sealed class Unscramble : Component
 
     private void ShowCount()
     {
-        if (unresolvedCounter != null) unresolvedCounter.Text = allResults.Count.ToString(CultureInfo.InvariantCulture);
+        if (unresolvedCounter != null) unresolvedCounter.Text = Feedback.NumberText.Of(allResults.Count);
     }
 }

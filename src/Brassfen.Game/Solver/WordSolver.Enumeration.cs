@@ -17,10 +17,16 @@ public sealed partial class WordSolver
     /// Appends to <paramref name="results"/> the words of 3+ letters that <paramref name="inputWord"/>
     /// spells, in the solver's order, skipping words already in the list.
     /// </summary>
-    internal static void Enumerate(string inputWord, MyDescramble dictionary, List<string> results)
+    internal static void Enumerate(string inputWord, MyDescramble dictionary, List<string> results) =>
+        Enumerate(inputWord, dictionary, results, new Walk());
+
+    // The game's solver keeps one walk for every deal, so a new letter set allocates nothing here.
+    private readonly Walk _walk = new();
+
+    private static void Enumerate(string inputWord, MyDescramble dictionary, List<string> results, Walk walk)
     {
         var letters = WordText.ToUpper(inputWord);
-        if (letters.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF'))
+        if (WordText.HasSurrogate(letters))
         {
             // Removing one half of a surrogate pair changes what upper-casing does to the rest, so
             // smaller sets are not plain subsets; such text is no game letter set: walk every removal.
@@ -38,7 +44,7 @@ public sealed partial class WordSolver
             return; // only words as long as the letters could match, and those are too short
         }
 
-        var walk = new Walk(letters, dictionary, results);
+        walk.Start(letters, dictionary, results);
         var flagCount = walk.MultisetCount;
         var visited = flagCount <= StackFlags ? stackalloc bool[flagCount] : new bool[flagCount];
         var all = (1u << letters.Length) - 1;
@@ -68,14 +74,16 @@ public sealed partial class WordSolver
 
     private sealed class Walk
     {
-        private readonly string _letters;
-        private readonly MyDescramble _dictionary;
-        private readonly List<string> _results;
-        private readonly HashSet<string>? _alreadyListed;
-        private readonly int[] _byLetter;  // positions in the order of their letters (the key order)
-        private readonly int[] _weight;    // a position's step in the multiset id (mixed radix of letter counts)
+        private string _letters = "";
+        private MyDescramble _dictionary = null!;
+        private List<string> _results = null!;
+        private HashSet<string>? _alreadyListed;
+        private int _count;
+        private readonly char[] _sortKeys = new char[MaxLetters];
+        private readonly int[] _byLetter = new int[MaxLetters];  // positions in the order of their letters (the key order)
+        private readonly int[] _weight = new int[MaxLetters];    // a position's step in the multiset id (mixed radix of letter counts)
 
-        public Walk(string letters, MyDescramble dictionary, List<string> results)
+        public void Start(string letters, MyDescramble dictionary, List<string> results)
         {
             _letters = letters;
             _dictionary = dictionary;
@@ -83,21 +91,20 @@ public sealed partial class WordSolver
             _alreadyListed = results.Count > 0 ? new HashSet<string>(results, StringComparer.Ordinal) : null;
 
             var n = letters.Length;
-            _byLetter = new int[n];
+            _count = n;
             for (var i = 0; i < n; i++)
             {
                 _byLetter[i] = i;
             }
 
-            var sortKeys = letters.ToCharArray();
-            Array.Sort(sortKeys, _byLetter);
+            letters.CopyTo(0, _sortKeys, 0, n);
+            Array.Sort(_sortKeys, _byLetter, 0, n);
 
-            _weight = new int[n];
             var radix = 1;
             for (var start = 0; start < n;)
             {
                 var end = start;
-                while (end < n && sortKeys[end] == sortKeys[start])
+                while (end < n && _sortKeys[end] == _sortKeys[start])
                 {
                     _weight[_byLetter[end++]] = radix;
                 }
@@ -109,7 +116,7 @@ public sealed partial class WordSolver
             MultisetCount = radix;
         }
 
-        public int MultisetCount { get; }
+        public int MultisetCount { get; private set; }
 
         // Depth first, removing positions in increasing order, as the design does.
         public void Visit(uint mask, int id, int count, Span<bool> visited)
@@ -140,8 +147,9 @@ public sealed partial class WordSolver
         {
             Span<char> key = stackalloc char[MaxLetters];
             var length = 0;
-            foreach (var position in _byLetter)
+            for (var i = 0; i < _count; i++)
             {
+                var position = _byLetter[i];
                 if ((mask & (1u << position)) != 0)
                 {
                     key[length++] = _letters[position];

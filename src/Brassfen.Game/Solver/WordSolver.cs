@@ -81,7 +81,7 @@ public sealed partial class WordSolver
     {
         var dictionary = Descrambler
             ?? throw new InvalidOperationException("no dictionary is loaded: call LoadDictionary or StartUnscramble first");
-        Enumerate(inputWord, dictionary, AllResults);
+        Enumerate(inputWord, dictionary, AllResults, _walk);
         OpponentResults.Clear();
         OpponentResults.AddRange(AllResults);
     }

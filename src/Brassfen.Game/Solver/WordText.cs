@@ -10,6 +10,21 @@ public static class WordText
     /// <summary>The one upper-casing conversion the wheel, the letter-set supply and the solver share.</summary>
     public static string ToUpper(string text) => text.ToUpperInvariant();
 
+    private static readonly string?[] Singles = new string?[128];
+
+    /// <summary>The one-character text of a tile's letter; ASCII ones are made once and reused, as
+    /// every deal puts a letter on each tile.</summary>
+    public static string Single(char c) => c < Singles.Length ? Singles[c] ??= c.ToString() : c.ToString();
+
+    /// <summary>True when any UTF-16 code unit is half of a surrogate pair. A plain loop:
+    /// the library's range search allocated at every call, and the solver asks at every deal.</summary>
+    public static bool HasSurrogate(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+            if (char.IsSurrogate(c)) return true;
+        return false;
+    }
+
     /// <summary>The characters that end a line: LF, CR, and the two together (a CRLF file's words must not keep a CR no wheel can deal).</summary>
     public const string LineEnds = "\r\n";
 

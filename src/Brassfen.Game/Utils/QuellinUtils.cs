@@ -30,13 +30,13 @@ public static class QuellinUtils
     {
         if (n <= 255)
         {
-            var one = new byte[1];
+            Span<byte> one = stackalloc byte[1];
             var limit = n * (255 / n);
             do rng.GetBytes(one);
             while (one[0] >= limit);
             return one[0] % n;
         }
-        var four = new byte[4];
+        Span<byte> four = stackalloc byte[4];
         var wideLimit = (uint)n * (uint.MaxValue / (uint)n);
         uint b;
         do

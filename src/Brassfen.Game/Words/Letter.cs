@@ -85,7 +85,18 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
     public void SetPosition(float x, float y)
     {
         StopAllSequences();
-        StartSequence(MoveToPosition(new Vector3(x, y, 0)));
+        StartSequence(GlideTo(new Vector3(x, y, 0)));
+    }
+
+    private Glide? _glide;
+
+    /// <summary>The move of <see cref="MoveToPosition"/> as one kept object, started again at every deal
+    /// and shuffle: a fresh sequence for every tile each time was garbage.</summary>
+    internal IEnumerator<Wait?> GlideTo(Vector3 target)
+    {
+        _glide ??= new Glide(this);
+        _glide.Restart(target);
+        return _glide;
     }
 
     public IEnumerator<Wait?> MoveToPosition(Vector3 target)
@@ -105,4 +116,47 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
 
     public void MoveToPos(Vector3 t) =>
         rect.LocalPosition = MoveToCorner.MoveTowards(rect.LocalPosition, t, moveSpeed * Time.DeltaTime);
+
+    // MoveToPosition's steps, one per MoveNext: toward the centre while farther than the threshold,
+    // then toward the slot, then onto it exactly.
+    private sealed class Glide(Letter tile) : IEnumerator<Wait?>
+    {
+        private Vector3 _target;
+        private int _leg;
+
+        public void Restart(Vector3 target)
+        {
+            _target = target;
+            _leg = 0;
+        }
+
+        public Wait? Current => tile.waitFrame;
+        object? System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (_leg < 2)
+            {
+                var goal = _leg == 0 ? Vector3.Zero : _target;
+                if (Vector3.DistanceSquared(tile.rect.LocalPosition, goal) > 0.1f)
+                {
+                    tile.MoveToPos(goal);
+                    return true;
+                }
+                _leg++;
+            }
+            if (_leg == 2)
+            {
+                tile.rect.LocalPosition = _target;
+                _leg = 3;
+            }
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
+    }
 }

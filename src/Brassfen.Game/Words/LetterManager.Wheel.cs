@@ -15,18 +15,23 @@ public sealed partial class LetterManager
         letterFillImage.FillAmount = 0;
         var set = WordText.ToUpper(lettersToUse);
         amount = set.Length;
-        var pool = set;
-        var dealt = "";
+        // Drawn from what is left, one at a time, as a string that loses each drawn letter; the
+        // letters are single characters, so two small buffers stand in for the strings.
+        Span<char> pool = stackalloc char[amount];
+        Span<char> dealt = stackalloc char[amount];
+        set.AsSpan().CopyTo(pool);
+        var left = amount;
         for (var i = 0; i < amount; i++)
         {
             letters[i].SceneObject.SetActive(true);
-            var k = Random.Range(0, pool.Length);
-            letters[i].Value = pool[k].ToString();
-            pool = pool.Remove(k, 1);
-            dealt += letters[i].Value;
+            var k = Random.Range(0, left);
+            letters[i].Value = WordText.Single(pool[k]);
+            pool[(k + 1)..left].CopyTo(pool[k..]);
+            left--;
+            dealt[i] = letters[i].Value[0];
         }
         for (var i = amount; i < letters.Count; i++) letters[i].SceneObject.SetActive(false);
-        Unscramble.Instance?.StartUnscramble(dealt);
+        Unscramble.Instance?.StartUnscramble(new string(dealt));
         PositionLetters();
     }
 

@@ -160,6 +160,23 @@ public class WordSolverTests
     }
 
     [Fact]
+    public void NewDeals_AllocateNothing_OnceTheListsHaveGrown()
+    {
+        // A duel deals a new set every so often: the walk's buffers and both lists are the solver's own.
+        (var dictionary, var sets) = SolverFixtures.RealAssets();
+        var dealt = sets.Where(s => s.Length is >= 3 and <= 8).Take(300).Select(s => s.ToUpperInvariant()).ToArray();
+        var solver = new WordSolver((a, _) => a);
+        foreach (var set in dealt) solver.StartUnscramble(set, dictionary); // the lists reach their largest
+        var words = solver.AllResults.ToList();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var set in dealt) solver.StartUnscramble(set, dictionary);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(words, solver.AllResults);
+        Assert.Equal(WordSolver.Solve(dealt[^1], dictionary), solver.AllResults);
+    }
+
+    [Fact]
     public void StartUnscramble_DifferentDictionary_UsesTheNewOne()
     {
         var solver = new WordSolver((a, _) => a);

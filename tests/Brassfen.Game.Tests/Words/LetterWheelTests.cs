@@ -80,6 +80,38 @@ public class LetterWheelTests
         }
     }
 
+    [Theory]
+    [InlineData(300, 200, 120, -90)]   // far out: through the centre, then out to the slot
+    [InlineData(0.2f, 0.1f, 0, 0.1f)] // already within the threshold of both ends
+    [InlineData(-40, 10, -40, 10)]     // from the slot itself: in to the centre and back
+    public void KeptGlide_MovesAsThePlainSequenceDoes(float fromX, float fromY, float toX, float toY)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var tiles = duel.Scene.Wheel.Manager.letters;
+        Brassfen.Words.Letter plain = tiles[0], kept = tiles[1];
+        var target = new Vector3(toX, toY, 0);
+        // The kept glide is started more than once, as every deal and shuffle does.
+        for (var round = 0; round < 2; round++)
+        {
+            plain.StopAllSequences();
+            kept.StopAllSequences();
+            plain.rect.LocalPosition = kept.rect.LocalPosition = new Vector3(fromX, fromY, 0);
+            var reference = plain.MoveToPosition(target);
+            var glide = kept.GlideTo(target);
+            for (var step = 0; step < 1000; step++)
+            {
+                var more = reference.MoveNext();
+                Assert.Equal(more, glide.MoveNext());
+                Assert.Equal(plain.rect.LocalPosition, kept.rect.LocalPosition);
+                if (!more) break;
+                Assert.Same(reference.Current, glide.Current);
+            }
+            Assert.Equal(target, kept.rect.LocalPosition);
+            Assert.False(glide.MoveNext());
+        }
+    }
+
     [Fact]
     public void InactiveTile_KeepsItsPlaceAndLeavesNoGap()
     {
