@@ -4,14 +4,16 @@ namespace Brassfen.Engine;
 
 /// <summary>
 /// An animation controller: named triggers and bools. Setting a trigger plays the clip bound to it
-/// from the start; a bool plays its clip while true. Triggers set are remembered, for tests and logs.
+/// from the start; a bool plays its clip while true. The last triggers set are remembered, for tests
+/// and logs. What a clip needs while it plays is kept for the next one: a hint button shaking every
+/// idle period, or a wrong word, allocates nothing.
 /// </summary>
 public sealed class Animator : Component
 {
     private sealed class Playing
     {
-        public required AnimationClip Clip;
-        public required SceneObject Target;
+        public AnimationClip Clip = null!;
+        public SceneObject Target = null!;
         public Vector3 BasePosition;
         public Vector3 BaseScale;
         public float Time;
@@ -24,6 +26,11 @@ public sealed class Animator : Component
     private readonly Dictionary<int, bool> _bools = new();
     private readonly List<Playing> _playing = new();
     private readonly List<string> _triggered = new();
+    private readonly Stack<Playing> _spare = new();
+    private readonly List<UiGraphic> _graphics = new();
+
+    /// <summary>How many of the latest triggers <see cref="Triggered"/> keeps: a whole game sets thousands.</summary>
+    public const int RememberedTriggers = 256;
     private readonly Dictionary<int, string> _names = new();
 
     public IReadOnlyList<string> Triggered => _triggered;
@@ -52,6 +59,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(int id)
     {
+        if (_triggered.Count == RememberedTriggers) _triggered.RemoveAt(0);
         _triggered.Add(_names.TryGetValue(id, out var name) ? name : id.ToString());
         if (_triggerClips.TryGetValue(id, out var clip)) Play(clip, looping: false);
     }
@@ -76,20 +84,21 @@ public sealed class Animator : Component
     {
         StopClip(clip); // a clip restarts from its own rest pose
         var target = clip.Target ?? SceneObject;
-        var p = new Playing
-        {
-            Clip = clip,
-            Target = target,
-            Looping = looping,
-            BasePosition = target.Transform.LocalPosition,
-            BaseScale = target.Transform.LocalScale,
-        };
+        var p = _spare.Count > 0 ? _spare.Pop() : new Playing();
+        p.Clip = clip;
+        p.Target = target;
+        p.Looping = looping;
+        p.Time = 0;
+        p.BasePosition = target.Transform.LocalPosition;
+        p.BaseScale = target.Transform.LocalScale;
+        p.Faded.Clear();
         if (clip.Kind == ClipKind.Flash)
         {
             target.SetActive(true);
-            var graphics = new List<UiGraphic>();
-            target.GetComponentsInChildren(graphics, includeInactive: true);
-            foreach (var g in graphics) p.Faded.Add((g, g.Color.A));
+            _graphics.Clear();
+            target.GetComponentsInChildren(_graphics, includeInactive: true);
+            foreach (var g in _graphics) p.Faded.Add((g, g.Color.A));
+            _graphics.Clear();
         }
         _playing.Add(p);
     }
@@ -99,8 +108,10 @@ public sealed class Animator : Component
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             if (_playing[i].Clip != clip) continue;
-            Finish(_playing[i]);
+            var p = _playing[i];
+            Finish(p);
             _playing.RemoveAt(i);
+            Retire(p);
         }
     }
 
@@ -115,6 +126,7 @@ public sealed class Animator : Component
             {
                 Finish(p);
                 _playing.RemoveAt(i);
+                Retire(p);
                 continue;
             }
             Apply(p, p.Looping ? p.Time % d / d : p.Time / d);
@@ -124,6 +136,7 @@ public sealed class Animator : Component
     protected internal override void OnDisable()
     {
         foreach (var p in _playing) Finish(p);
+        foreach (var p in _playing) Retire(p);
         _playing.Clear();
     }
 
@@ -147,6 +160,15 @@ public sealed class Animator : Component
                 SetAlpha(p, t < 0.6f ? 1 : 1 - (t - 0.6f) / 0.4f);
                 break;
         }
+    }
+
+    // Kept for the next clip, holding nothing of this one.
+    private void Retire(Playing p)
+    {
+        p.Faded.Clear();
+        p.Clip = null!;
+        p.Target = null!;
+        _spare.Push(p);
     }
 
     private static void Finish(Playing p)
