@@ -40,6 +40,19 @@ public sealed class ScreenshotWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void AWindowStart_LogsWhereItsTimeWent_OnceTheGameSceneIsIn()
+    {
+        var data = Path.Combine(_dir, "data");
+
+        var run = ProgramRun.Start(["screenshot", "--out", Path.Combine(_dir, "start.png"), "--frames", "60", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "brassfen.log")), l => l.Contains("start-up:", StringComparison.Ordinal));
+        Assert.Matches(@"start-up: runtime \d+ ms, window \d+ ms, font \d+ ms, renderer \d+ ms, audio \d+ ms, profile \d+ ms, "
+            + @"scene \d+ ms, first frame \d+ ms, game scene \d+ ms, in all \d+ ms$", line);
+    }
+
+    [WindowFact]
     public void FrameStats_PrintOneLineOfFigures_OverTheFramesAfterTheWarmUp()
     {
         var shot = Path.Combine(_dir, "stats.png");

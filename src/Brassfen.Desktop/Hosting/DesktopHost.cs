@@ -5,6 +5,7 @@ using Brassfen.Desktop.Commands;
 using Brassfen.Desktop.Input;
 using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
+using Brassfen.Flow;
 using Brassfen.Hosting;
 using Raylib_cs;
 
@@ -19,6 +20,7 @@ internal static class DesktopHost
 
     public static int Run(GameOptions options, WindowRun run, TextWriter error)
     {
+        var startup = new StartupTimes();
         using (var display = DisplayCheck.Hold(out var problem))
         {
             if (problem is not null)
@@ -30,6 +32,7 @@ internal static class DesktopHost
             Raylib.SetConfigFlags(WindowSetup.Flags(run.Msaa));
             Raylib.InitWindow(Width, Height, "Brassfen"); // while our own connection keeps the display from resetting
         }
+        startup.Mark("window");
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("Brassfen: the window could not be opened");
@@ -39,7 +42,7 @@ internal static class DesktopHost
         Raylib.SetWindowMinSize(180, 320);
         try
         {
-            return RunWindow(options, run, error);
+            return RunWindow(options, run, error, startup);
         }
         catch (Exception e) when (e is StartupException or AssetException)
         {
@@ -60,13 +63,17 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(GameOptions options, WindowRun run, TextWriter error)
+    private static int RunWindow(GameOptions options, WindowRun run, TextWriter error, StartupTimes startup)
     {
         using var font = FontAtlas.LoadEmbedded();
+        startup.Mark("font");
         using var renderer = new RaylibRenderer(font);
+        startup.Mark("renderer");
         using var audio = new DesktopAudio(error);
+        startup.Mark("audio");
         var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio,
             options.Development);
+        startup.Mark("profile");
         using (services)
         {
             using var world = new World(services, options.Seed)
@@ -79,8 +86,9 @@ internal static class DesktopHost
             var remember = run.RemembersPlace;
             if (remember) WindowPlacement.Restore(services.Preferences);
             GameSetup.Start(world, options, loadingScreen: true);
+            startup.Mark("scene");
             var stats = new FrameStats();
-            var code = Loop(world, renderer, run, stats, error);
+            var code = Loop(world, renderer, run, stats, error, startup);
             world.Quit(); // the window closed (or the run's frames are done): the game keeps what it shows
             if (remember) WindowPlacement.Save(services.Preferences);
             run.FrameStatsOutput?.WriteLine(stats.Summary().ToString());
@@ -88,8 +96,13 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(World world, RaylibRenderer renderer, WindowRun run, FrameStats stats, TextWriter error)
+    private static int Loop(World world, RaylibRenderer renderer, WindowRun run, FrameStats stats, TextWriter error, StartupTimes startup)
     {
+        // The line is written once the game scene is in (a start without a loading screen: after the first frame).
+        var loader = world.FindComponent<SceneLoader>();
+        var ready = false;
+        loader?.loaded.Add(() => ready = true);
+        var told = false;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var targetFps = int.MinValue;
@@ -117,6 +130,13 @@ internal static class DesktopHost
             var lastFrame = frame == run.Frames;
             renderer.CapturePath = (lastFrame ? run.ScreenshotPath : null) ?? run.ShotAt?.Invoke(frame);
             world.Frame(delta, real);
+            if (frame == 1) startup.Mark("first frame");
+            if (!told && (ready || loader == null))
+            {
+                told = true;
+                if (loader != null) startup.Mark("game scene");
+                world.Services.Log.Trace(startup.Line());
+            }
             run.AfterFrame?.Invoke(world);
             if (run.Until?.Invoke(world) == true) return ExitCodes.Ok;
             if (!lastFrame) continue;

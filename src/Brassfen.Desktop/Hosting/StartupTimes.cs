@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Brassfen.Desktop.Hosting;
+
+/// <summary>
+/// Where a window start's time goes, phase by phase, for one trace line in the log ("start-up:
+/// runtime 90 ms, window 170 ms, ..."): the runtime's own start before our first line, then each
+/// step the host marks, up to the game scene being ready to play.
+/// </summary>
+internal sealed class StartupTimes
+{
+    private readonly DateTime _processStart;
+    private readonly StringBuilder _line = new("start-up:");
+    private DateTime _last;
+
+    public StartupTimes()
+    {
+        using var self = Process.GetCurrentProcess();
+        _processStart = self.StartTime;
+        _last = _processStart;
+        Mark("runtime");
+    }
+
+    /// <summary>Ends the phase called <paramref name="phase"/> now.</summary>
+    public void Mark(string phase)
+    {
+        var now = DateTime.Now;
+        _line.Append($" {phase} {(now - _last).TotalMilliseconds:F0} ms,");
+        _last = now;
+    }
+
+    /// <summary>The line so far, with the time from the process's start to now.</summary>
+    public string Line() => $"{_line} in all {(DateTime.Now - _processStart).TotalMilliseconds:F0} ms";
+}
