@@ -1,0 +1,44 @@
+using Brassfen.Battle;
+using Brassfen.Words;
+
+namespace Brassfen.Game.Tests.Battle;
+
+[Collection("static game state")]
+public class SteadyDuelAllocationTests
+{
+    [Fact]
+    public void FullFieldOfTradingTroops_AllocatesNothingPerFrame_OnceWarm()
+    {
+        // The duel bench's field: 50 troops a side, topped up as they trade or reach a castle, castles
+        // that never fall and no opponent. The idle timer is held at zero, so no new set is dealt.
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        duel.World.Find("Opponent")?.SetActive(false);
+        foreach (var castle in new[] { "PlayerCastle", "EnemyCastle" })
+            if (duel.World.Find(castle)?.GetComponentInChildren<HealthSystem>(includeInactive: true) is { } health) health.health = float.MaxValue;
+        var spawner = TroppsSpawner.Instance!;
+        var wheel = LetterManager.Instance!;
+        const int perSide = 50;
+        var trades = 0;
+        void Frame()
+        {
+            if (spawner.players.Count < perSide)
+            {
+                trades++;
+                spawner.SpawnPlayer(perSide - spawner.players.Count);
+            }
+            if (spawner.enemies.Count < perSide) spawner.SpawnEnemies(perSide - spawner.enemies.Count);
+            wheel.ResetTimer();
+            duel.Host.Step();
+        }
+
+        for (var i = 0; i < 900; i++) Frame(); // contacts formed, pools and lists at their full size
+        trades = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(trades > 10, $"only {trades} frames topped the field up: the troops are not meeting");
+        Assert.Equal(0, allocated);
+    }
+}
