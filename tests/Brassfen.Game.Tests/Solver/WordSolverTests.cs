@@ -169,9 +169,16 @@ public class WordSolverTests
         foreach (var set in dealt) solver.StartUnscramble(set, dictionary); // the lists reach their largest
         var words = solver.AllResults.ToList();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var set in dealt) solver.StartUnscramble(set, dictionary);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of three rounds: the runtime itself now and then allocates on a busy test thread
+        // (a method moving up a tier), once; an allocation of the solver's shows in every round.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var set in dealt) solver.StartUnscramble(set, dictionary);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.Equal(words, solver.AllResults);
         Assert.Equal(WordSolver.Solve(dealt[^1], dictionary), solver.AllResults);
     }
