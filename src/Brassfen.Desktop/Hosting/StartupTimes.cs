@@ -17,7 +17,7 @@ internal sealed class StartupTimes
     public StartupTimes()
     {
         using var self = Process.GetCurrentProcess();
-        _processStart = self.StartTime;
+        _processStart = self.StartTime.ToUniversalTime(); // universal: a clock change mid-start would skew local times
         _last = _processStart;
         Mark("runtime");
     }
@@ -25,11 +25,11 @@ internal sealed class StartupTimes
     /// <summary>Ends the phase called <paramref name="phase"/> now.</summary>
     public void Mark(string phase)
     {
-        var now = DateTime.Now;
+        var now = DateTime.UtcNow;
         _line.Append($" {phase} {(now - _last).TotalMilliseconds:F0} ms,");
         _last = now;
     }
 
     /// <summary>The line so far, with the time from the process's start to now.</summary>
-    public string Line() => $"{_line} in all {(DateTime.Now - _processStart).TotalMilliseconds:F0} ms";
+    public string Line() => $"{_line} in all {(DateTime.UtcNow - _processStart).TotalMilliseconds:F0} ms";
 }

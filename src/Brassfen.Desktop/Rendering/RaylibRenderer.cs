@@ -136,9 +136,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var t = camera.Transform;
         var distance = camera.Far * 0.98f;
-        var half = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2) * distance;
-        var up = RaylibSpace.ToRaylib(t.Up) * half;
-        var right = RaylibSpace.ToRaylib(t.Right) * (half * screen.X / screen.Y);
+        var (halfWidth, halfHeight) = camera.HalfView(screen, distance);
+        var up = RaylibSpace.ToRaylib(t.Up) * halfHeight;
+        var right = RaylibSpace.ToRaylib(t.Right) * halfWidth;
         var centre = RaylibSpace.ToRaylib(t.Position + t.Forward * distance);
         var top = RaylibSpace.ToRaylib(settings.SkyTop);
         var bottom = RaylibSpace.ToRaylib(settings.SkyBottom);

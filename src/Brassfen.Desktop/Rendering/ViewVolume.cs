@@ -22,9 +22,8 @@ internal readonly struct ViewVolume
         (_eye, _right, _up, _forward) = (t.Position, t.Right, t.Up, t.Forward);
         _far = camera.Far;
         _orthographic = camera.Orthographic;
-        // Half the view's height at one unit ahead (orthographic: at any distance), and the open rows as slopes of it.
-        var half = _orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2);
-        _halfWidth = half * screen.X / screen.Y;
+        // The view's half size one unit ahead (orthographic: at any distance), and the open rows as slopes of it.
+        (_halfWidth, var half) = camera.HalfView(screen, 1);
         _top = half * (1 - 2 * top / screen.Y);
         _bottom = half * (1 - 2 * bottom / screen.Y);
     }

@@ -66,7 +66,7 @@ public sealed class Camera : Component
         (point.X / screen.X * 2 - 1, point.Y / screen.Y * 2 - 1);
 
     /// <summary>Half the width and height the view covers at a distance (any distance, orthographic).</summary>
-    private (float Width, float Height) HalfView(Vector2 screen, float distance)
+    public (float Width, float Height) HalfView(Vector2 screen, float distance)
     {
         var aspect = screen.X / screen.Y;
         var half = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * Euler.Deg2Rad / 2) * distance;
