@@ -5,7 +5,7 @@ using Brassfen.Hosting;
 
 namespace Brassfen.Desktop.Tests;
 
-/// <summary>The sky behind the field in a real window: its gradient where nothing stands, never over the field.</summary>
+/// <summary>The sky behind the field in a real window: its gradient where nothing stands, never over the field; and the fog over it.</summary>
 [Collection("static game state")]
 public sealed class SkyWindowTests : IDisposable
 {
@@ -18,38 +18,22 @@ public sealed class SkyWindowTests : IDisposable
     public void LookingUp_ShowsTheSkysGradientTopToBottom_LookingDown_ShowsNoSky()
     {
         // Frames from the one where the loading screen has gone: the camera is turned up, pictured, turned down, pictured.
-        const int up = 2, upShot = 6, down = 8, downShot = 12, loadLimit = 60;
-        var frame = 0;
-        int? opened = null;
-        var band = (Top: 0, Bottom: 0);
-        bool At(int n, int k) => opened is { } o && n - o == k;
-        var run = new WindowRun(loadLimit + downShot + 1)
+        const int up = 2, upShot = 6, down = 8, downShot = 12;
+        var band = Pictures((world, camera, frame) =>
         {
-            ShotAt = n => At(n, upShot) ? Shot("up") : At(n, downShot) ? Shot("down") : null,
-            AfterFrame = world =>
-            {
-                frame++;
-                if (opened == null && world.Find("LoadingScreen") is { ActiveSelf: false }) opened = frame;
-                if (Camera.Current(world) is not { } camera) return;
-                world.Render.Skybox = new SkyMaterial(Top, Bottom);
-                world.Render.Fog = false;
-                // Straight up the view holds nothing but sky; straight down, nothing but the field.
-                if (At(frame, up)) camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2 * 0.95f);
-                if (At(frame, down)) camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 * 0.95f);
-                band = (0, (int)(world.ScreenSize.Y * 0.45f)); // above the word panel, which hides the view's lower half
-            },
-        };
-        var error = new StringWriter();
+            world.Render.Skybox = new SkyMaterial(Top, Bottom);
+            world.Render.Fog = false;
+            // Straight up the view holds nothing but sky; straight down, nothing but the field.
+            if (frame == up) camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2 * 0.95f);
+            if (frame == down) camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 * 0.95f);
+        }, (upShot, "up"), (downShot, "down"));
 
-        var code = DesktopHost.Run(new GameOptions(Path.Combine(_dir, "data"), 3, Autoplay: false), run, error);
-
-        Assert.True(code == 0, $"exit code {code}: {error}");
         var sky = PngImage.Read(Shot("up"));
         var ground = PngImage.Read(Shot("down"));
         // A column near the left edge, clear of the menu's title, labels and buttons, every few rows of the open band.
         var x = sky.Width / 40;
         var (skyRows, groundSkyRows, rows) = (0, 0, 0);
-        for (var y = band.Bottom / 4; y < band.Bottom; y += 7, rows++)
+        for (var y = band / 4; y < band; y += 7, rows++)
         {
             var expected = Lerp(Top, Bottom, (y + 0.5f) / sky.Height);
             if (Near(sky[x, y], expected)) skyRows++;
@@ -57,6 +41,66 @@ public sealed class SkyWindowTests : IDisposable
         }
         Assert.True(skyRows > rows * 9 / 10, $"looking up, only {skyRows} of {rows} rows show the sky's gradient at their height");
         Assert.True(groundSkyRows == 0, $"looking down, {groundSkyRows} of {rows} rows show sky through the field");
+    }
+
+    [WindowFact]
+    public void Fog_ColoursTheFieldWhenOn_AndNothingWhenOff()
+    {
+        // Looking down at the field: fog thick from the eye onwards, pictured; fog off, pictured.
+        var haze = new Color(0.95f, 0.05f, 0.95f);
+        const int fogged = 6, clear = 12;
+        var band = Pictures((world, camera, frame) =>
+        {
+            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2 * 0.95f);
+            world.Render.Fog = frame <= fogged;
+            world.Render.FogColor = haze;
+            world.Render.FogStart = 0;
+            world.Render.FogEnd = 0.01f;
+        }, (fogged, "fogged"), (clear, "clear"));
+
+        var foggy = PngImage.Read(Shot("fogged"));
+        var plain = PngImage.Read(Shot("clear"));
+        var (hazed, hazedWithout, rows) = (0, 0, 0);
+        foreach (var x in new[] { foggy.Width / 40, foggy.Width - foggy.Width / 40 }) // clear of the menu's title and buttons
+            for (var y = band / 4; y < band; y += 7, rows++)
+            {
+                if (Near(foggy[x, y], haze)) hazed++;
+                if (Near(plain[x, y], haze)) hazedWithout++;
+            }
+        Assert.True(hazed > rows * 9 / 10, $"with fog on, only {hazed} of {rows} points of the field are the fog's colour");
+        Assert.True(hazedWithout == 0, $"with fog off, {hazedWithout} of {rows} points of the field are still the fog's colour");
+    }
+
+    /// <summary>
+    /// Runs the game in its window and hands every frame after the loading screen (counted from 1) to
+    /// <paramref name="each"/> with the current camera; pictures the frames named. Returns the height of
+    /// the open band above the word panel, which hides the view's lower half.
+    /// </summary>
+    private int Pictures(Action<World, Camera, int> each, params (int Frame, string Name)[] shots)
+    {
+        const int loadLimit = 60;
+        var last = shots.Max(s => s.Frame);
+        var frame = 0;
+        int? opened = null;
+        var band = 0;
+        var run = new WindowRun(loadLimit + last + 1)
+        {
+            ShotAt = n => opened is { } o && shots.FirstOrDefault(s => s.Frame == n - o) is { Name: { } name } ? Shot(name) : null,
+            AfterFrame = world =>
+            {
+                frame++;
+                if (opened == null && world.Find("LoadingScreen") is { ActiveSelf: false }) opened = frame;
+                if (opened is not { } o || Camera.Current(world) is not { } camera) return;
+                each(world, camera, frame - o);
+                band = (int)(world.ScreenSize.Y * 0.45f);
+            },
+        };
+        var error = new StringWriter();
+
+        var code = DesktopHost.Run(new GameOptions(Path.Combine(_dir, "data"), 3, Autoplay: false), run, error);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        return band;
     }
 
     private string Shot(string name) => Path.Combine(_dir, $"sky-{name}.png");

@@ -8,7 +8,9 @@ namespace Brassfen.Desktop.Rendering;
 /// <summary>
 /// raylib's default shader is unlit; this one gives every primitive Lambert light from the one
 /// directional light, the ambient term and linear distance fog. Uniforms are set once a frame,
-/// and each shape's colour comes with its instance.
+/// and each shape's colour comes with its instance. It comes in two builds, with fog and without:
+/// a software rasteriser runs the pixel shader for every pixel of the field, and in a clear level
+/// the fog's distance per pixel would be worked out only to be multiplied by nothing.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -16,8 +18,8 @@ internal sealed unsafe class LitShader : IDisposable
     // switch in the corner (1 lit, 2 unlit), so one draw call serves a whole field of coloured shapes.
     // Light is worked out per vertex and fog per pixel: a software rasteriser spends most of a frame in
     // the pixel shader, and a directional light on flat faces and small round shapes looks the same.
+    // FOG, defined in the fogged build, adds the world position the pixel shader needs for its distance.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;
@@ -26,7 +28,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
+        #ifdef FOG
         out vec3 fragPosition;
+        #endif
         out vec3 fragColor;
         void main()
         {
@@ -38,7 +42,9 @@ internal sealed unsafe class LitShader : IDisposable
             model[2][3] = 0.0;
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
+            #ifdef FOG
             fragPosition = world.xyz;
+            #endif
             // The cofactor matrix is the inverse transpose up to scale: right for stretched boxes, and cheap.
             mat3 a = mat3(model);
             mat3 cofactor = mat3(cross(a[1], a[2]), cross(a[2], a[0]), cross(a[0], a[1]));
@@ -50,56 +56,90 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
+        #ifdef FOG
         in vec3 fragPosition;
-        in vec3 fragColor;
-        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #endif
+        in vec3 fragColor;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            // fogRange: where fog starts, and 1 / its depth (0 with fog off).
+            #ifdef FOG
+            // fogRange: where fog starts, and 1 / its depth.
             float fog = clamp((length(fragPosition - viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(fragColor, fogColor, fog), colDiffuse.a);
+            #else
+            finalColor = vec4(fragColor, colDiffuse.a);
+            #endif
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+    private readonly Program _clear = new(fog: false), _fogged = new(fog: true);
 
-    public LitShader()
+    /// <summary>The build for this frame's settings, as <see cref="SetFrame"/> chose it.</summary>
+    public Shader Shader { get; private set; }
+
+    public LitShader() => Shader = _clear.Shader;
+
+    /// <summary>
+    /// Light, fog and eye for this frame; positions and directions already in raylib space. Picks the
+    /// build with fog when the settings have fog, and returns it.
+    /// </summary>
+    public Shader SetFrame(RenderSettings settings, Vector3 lightDirection, Vector3 eye)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
-            throw new StartupException("the lighting shader did not compile (OpenGL 3.3 is needed)");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
-        // raylib's instanced draw feeds the per-instance matrix to the attribute at the model-matrix slot.
-        var instance = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        if (instance < 0) throw new StartupException("the lighting shader has no instance attribute");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
+        var program = settings.Fog ? _fogged : _clear;
+        program.Set(settings, lightDirection, eye);
+        Shader = program.Shader;
+        return Shader;
     }
 
-    public Shader Shader { get; }
-
-    /// <summary>Light, fog and eye for this frame; positions and directions already in raylib space.</summary>
-    public void SetFrame(RenderSettings settings, Vector3 lightDirection, Vector3 eye)
+    public void Dispose()
     {
-        Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, Rgb(settings.Ambient), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        var fogScale = settings.Fog ? 1 / MathF.Max(settings.FogEnd - settings.FogStart, 0.0001f) : 0;
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(settings.FogStart, fogScale), ShaderUniformDataType.Vec2);
+        _clear.Dispose();
+        _fogged.Dispose();
     }
 
-    private static Vector3 Rgb(Brassfen.Engine.Color c) => new(c.R, c.G, c.B);
+    private sealed class Program : IDisposable
+    {
+        private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+        public Program(bool fog)
+        {
+            var header = fog ? "#version 330\n#define FOG\n" : "#version 330\n";
+            Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+                throw new StartupException("the lighting shader did not compile (OpenGL 3.3 is needed)");
+            _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+            _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            // raylib's instanced draw feeds the per-instance matrix to the attribute at the model-matrix slot.
+            var instance = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            if (instance < 0) throw new StartupException("the lighting shader has no instance attribute");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instance;
+        }
+
+        public Shader Shader { get; }
+
+        public void Set(RenderSettings settings, Vector3 lightDirection, Vector3 eye)
+        {
+            Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightColor, Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambient, Rgb(settings.Ambient), ShaderUniformDataType.Vec3);
+            if (!settings.Fog) return;
+            Raylib.SetShaderValue(Shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+            var fogScale = 1 / MathF.Max(settings.FogEnd - settings.FogStart, 0.0001f);
+            Raylib.SetShaderValue(Shader, _fogRange, new Vector2(settings.FogStart, fogScale), ShaderUniformDataType.Vec2);
+        }
+
+        private static Vector3 Rgb(Brassfen.Engine.Color c) => new(c.R, c.G, c.B);
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
 }

@@ -73,6 +73,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         _material.Shader = shader;
     }
 
+    /// <summary>The shader the next <see cref="Flush"/> draws with (the lit shader's build for this frame).</summary>
+    public Shader Shader
+    {
+        set => _material.Shader = value;
+    }
+
     /// <summary>
     /// Queues a primitive posed by an engine local-to-world matrix, its round parts cut as finely as
     /// <paramref name="detail"/> says; <paramref name="depth"/> is its distance along the view, for the order of drawing.

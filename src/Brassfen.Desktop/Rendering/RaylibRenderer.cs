@@ -95,7 +95,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var view = RaylibSpace.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
-        _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), view.Position);
+        _meshes.Shader = _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), view.Position);
 
         var eye = t.Position;
         var forward = t.Forward;
