@@ -1,9 +1,10 @@
 #!/bin/sh
 # Frame rates of the window next to a bare raylib window of the same size and flags, each run pinned
 # to the same cores under a virtual display, one after the other, a few times (the machine is shared,
-# so single figures are noisy). Three lines a round:
+# so single figures are noisy). Four lines a round:
 #   autoplay: the program's own `screenshot --autoplay --frame-stats --uncapped` (menu, countdown, a level-1 duel)
-#   busy:     the game with 50 troops a side kept on the field (bench/Brassfen.WindowBench duel)
+#   busy:     the game with 50 troops a side kept on the field, topped up every frame (bench/Brassfen.WindowBench duel)
+#   spaced:   the same field topped up by at most 8 every 0.6 s, as words come (bench/Brassfen.WindowBench duel FRAMES spaced)
 #   bare:     the bare window (bench/Brassfen.WindowBench bare)
 # Usage: tools/frame-rate.sh [ROUNDS=3] [FRAMES=1200] [CORES=0,1]   (CORES=all: not pinned)
 set -eu
@@ -22,6 +23,7 @@ i=1
 while [ "$i" -le "$rounds" ]; do
   printf 'autoplay %s: %s\n' "$i" "$(measure "$bin/Brassfen.dll" screenshot --out "$out/shot.png" --frames $((frames + 60)) --autoplay --seed 1 --frame-stats --uncapped --data-dir "$out/data-$i")"
   printf 'busy     %s: %s\n' "$i" "$(measure "$bin/Brassfen.WindowBench.dll" duel "$frames")"
+  printf 'spaced   %s: %s\n' "$i" "$(measure "$bin/Brassfen.WindowBench.dll" duel "$frames" spaced)"
   printf 'bare     %s: %s\n' "$i" "$(measure "$bin/Brassfen.WindowBench.dll" bare "$frames")"
   i=$((i + 1))
 done

@@ -11,13 +11,22 @@ namespace Brassfen.WindowBench;
 /// The real game in its real window, the bot playing, with 50 troops a side topped up every frame and
 /// castles that cannot fall, so the field stays as busy as a duel gets. Frames are timed from one
 /// frame's end to the next once the field first fills; the game runs the fixed 1/60 s step of screenshots.
+/// Topped up every frame, new troops land on the ones that came a frame before at the spawn points, and
+/// the physics spends most of a step parting them; spaced, each side gets at most a long word's worth
+/// (8) every 0.6 s, as words come in a duel, and the row of one top-up has walked a troop's width on
+/// before the next. Either way the mean number of troops a side over the timed frames goes to standard error.
 /// </summary>
 internal static class BusyDuel
 {
     private const int PerSide = 50;
 
-    public static int Run(int frames, bool msaa, string? picture, int level = 1)
+    public static int Run(int frames, bool msaa, string? picture, int level = 1, bool spaced = false)
     {
+        // Spaced: a word's worth at most, and far enough apart that the last row has walked a troop's width on.
+        const double spacing = 0.6; // seconds of game time
+        const int word = 8;
+        var lastTopUp = double.NegativeInfinity;
+        var onField = 0L;
         var placed = level == 1;
         var data = Directory.CreateTempSubdirectory("brassfen-window-bench-").FullName;
         var stats = new FrameStats();
@@ -47,13 +56,19 @@ internal static class BusyDuel
                     }
                     if (GameManager.Instance is not { gameOver: false } || TroppsSpawner.Instance is not { } spawner) return;
                     if (measured < 0) StandDown(world);
-                    if (spawner.players.Count < PerSide) spawner.SpawnPlayer(PerSide - spawner.players.Count);
-                    if (spawner.enemies.Count < PerSide) spawner.SpawnEnemies(PerSide - spawner.enemies.Count);
+                    if (measured > 0) onField += spawner.players.Count + spawner.enemies.Count;
+                    var now = world.Time.GameTimeExact;
+                    if (measured >= 0 && spaced && now - lastTopUp < spacing) return;
+                    lastTopUp = now;
+                    var most = measured >= 0 && spaced ? word : PerSide;
+                    if (spawner.players.Count < PerSide) spawner.SpawnPlayer(Math.Min(most, PerSide - spawner.players.Count));
+                    if (spawner.enemies.Count < PerSide) spawner.SpawnEnemies(Math.Min(most, PerSide - spawner.enemies.Count));
                     if (measured < 0) measured = 0;
                 },
             };
             var code = DesktopHost.Run(new GameOptions(data, 1, Autoplay: true), run, Console.Error);
             Console.WriteLine(stats.Summary());
+            if (measured > 0) Console.Error.WriteLine($"troops a side on the field, mean over the timed frames: {onField / 2.0 / measured:F1}");
             return code;
         }
         finally

@@ -3,13 +3,15 @@ using Brassfen.Desktop.Hosting;
 using Brassfen.WindowBench;
 using Raylib_cs;
 
-// Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] [level=N]. Both print the --frame-stats line, drawing as fast as they can.
+// Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] [level=N] [spaced]. Both print the --frame-stats line, drawing as fast as they can.
 //   bare: the game's window size and flags, a gradient and a line of text; what the machine gives for nothing.
 //   look FOLDER: pictures of the menu, a busy duel and the win page, to compare two builds' look.
 //   duel: the game in its window with 50 troops a side kept on the field, timed once the field is full;
-//         PNG, if given, is a picture of its last frame; level=N plays in level N's environment (4 = the busiest).
+//         PNG, if given, is a picture of its last frame; level=N plays in level N's environment (4 = the busiest);
+//         spaced tops each side up by at most 8 every 0.6 s, as words come, instead of every frame.
 var mode = args.Length > 0 ? args[0] : "";
 var msaa = args.Contains("msaa"); // both with the game's --msaa flags
+var spaced = args.Contains("spaced");
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 1200;
 var level = args.FirstOrDefault(a => a.StartsWith("level=", StringComparison.Ordinal)) is { } l && int.TryParse(l[6..], out var lv) && lv > 0 ? lv : 1;
 switch (mode)
@@ -19,10 +21,10 @@ switch (mode)
     case "look":
         return LookShots.Run(Path.GetFullPath(args.Length > 1 ? args[1] : "look"));
     case "duel":
-        return BusyDuel.Run(frames, msaa, args.Length > 2 && args[2] != "msaa" && !args[2].StartsWith("level=", StringComparison.Ordinal)
-            ? Path.GetFullPath(args[2]) : null, level);
+        return BusyDuel.Run(frames, msaa, args.Length > 2 && args[2] is not ("msaa" or "spaced") && !args[2].StartsWith("level=", StringComparison.Ordinal)
+            ? Path.GetFullPath(args[2]) : null, level, spaced);
     default:
-        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] | look FOLDER");
+        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] [level=N] [spaced] | look FOLDER");
         return 2;
 }
 
