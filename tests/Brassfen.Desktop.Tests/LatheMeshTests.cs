@@ -41,4 +41,29 @@ public sealed class LatheMeshTests
         // Flat facets lose a little area to the true curve, never more than a few per cent at these details.
         Assert.InRange(total, area * 0.88f, area * 1.0001f);
     }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Indexed_GivesBackEveryTriangleAsItWas_OverSharedCorners(string shape, int rings, int slices)
+    {
+        var profile = shape switch
+        {
+            "sphere" => LatheMesh.Sphere(rings),
+            "capsule" => LatheMesh.Capsule(rings),
+            _ => LatheMesh.Cylinder(),
+        };
+        var (positions, normals) = LatheMesh.Triangles(profile, slices);
+
+        var (corners, cornerNormals, indices) = LatheMesh.Indexed(positions, normals);
+
+        // The same corners in the same order, to the bit: the indexed draw shades exactly what the plain one did.
+        Assert.Equal(positions.Length, indices.Length);
+        for (var i = 0; i < indices.Length; i++)
+        {
+            Assert.Equal(positions[i], corners[indices[i]]);
+            Assert.Equal(normals[i], cornerNormals[indices[i]]);
+        }
+        Assert.Equal(corners.Length, corners.Zip(cornerNormals).Distinct().Count());
+        Assert.True(corners.Length * 2 <= positions.Length, $"{corners.Length} corners for {positions.Length} triangle corners: little is shared");
+    }
 }

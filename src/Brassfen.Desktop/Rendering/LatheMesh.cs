@@ -58,14 +58,42 @@ internal static class LatheMesh
         return (positions.ToArray(), normals.ToArray());
     }
 
-    /// <summary>A raylib mesh of the turned profile, uploaded; raylib frees it with UnloadMesh.</summary>
+    /// <summary>
+    /// The same triangles over shared corners: each distinct position and normal once, and the
+    /// triangles as indices into them, in their order. A software rasteriser shades a vertex once for
+    /// all the triangles of an indexed draw that meet at it, instead of once for each.
+    /// </summary>
+    public static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Indexed(Vector3[] positions, Vector3[] normals)
+    {
+        var seen = new Dictionary<(Vector3, Vector3), ushort>();
+        var (corners, cornerNormals) = (new List<Vector3>(), new List<Vector3>());
+        var indices = new ushort[positions.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var key = (positions[i], normals[i]);
+            if (!seen.TryGetValue(key, out var k))
+            {
+                if (corners.Count > ushort.MaxValue) throw new ArgumentException("too many corners for 16-bit indices", nameof(positions));
+                k = (ushort)corners.Count;
+                seen.Add(key, k);
+                corners.Add(positions[i]);
+                cornerNormals.Add(normals[i]);
+            }
+            indices[i] = k;
+        }
+        return (corners.ToArray(), cornerNormals.ToArray(), indices);
+    }
+
+    /// <summary>A raylib mesh of the turned profile, indexed and uploaded; raylib frees it with UnloadMesh.</summary>
     public static unsafe Mesh Build(List<Point> profile, int slices)
     {
-        var (positions, normals) = Triangles(profile, slices);
-        var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = positions.Length / 3 };
+        var (triangles, triangleNormals) = Triangles(profile, slices);
+        var (positions, normals, indices) = Indexed(triangles, triangleNormals);
+        var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = indices.Length / 3 };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(positions.Length * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         for (var i = 0; i < positions.Length; i++)
         {
             mesh.Vertices[3 * i] = positions[i].X;
@@ -75,6 +103,7 @@ internal static class LatheMesh
             mesh.Normals[3 * i + 1] = normals[i].Y;
             mesh.Normals[3 * i + 2] = normals[i].Z;
         }
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
