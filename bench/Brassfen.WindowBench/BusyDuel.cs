@@ -22,7 +22,6 @@ internal static class BusyDuel
 
     public static int Run(int frames, bool msaa, string? picture, int level = 1, bool spaced = false)
     {
-        // Spaced: a word's worth at most, and far enough apart that the last row has walked a troop's width on.
         const double spacing = 0.6; // seconds of game time
         const int word = 8;
         var lastTopUp = double.NegativeInfinity;
@@ -58,9 +57,10 @@ internal static class BusyDuel
                     if (measured < 0) StandDown(world);
                     if (measured > 0) onField += spawner.players.Count + spawner.enemies.Count;
                     var now = world.Time.GameTimeExact;
-                    if (measured >= 0 && spaced && now - lastTopUp < spacing) return;
+                    var asWordsCome = spaced && measured >= 0; // the field's first fill is all at once
+                    if (asWordsCome && now - lastTopUp < spacing) return;
                     lastTopUp = now;
-                    var most = measured >= 0 && spaced ? word : PerSide;
+                    var most = asWordsCome ? word : PerSide;
                     if (spawner.players.Count < PerSide) spawner.SpawnPlayer(Math.Min(most, PerSide - spawner.players.Count));
                     if (spawner.enemies.Count < PerSide) spawner.SpawnEnemies(Math.Min(most, PerSide - spawner.enemies.Count));
                     if (measured < 0) measured = 0;

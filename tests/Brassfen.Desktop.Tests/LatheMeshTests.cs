@@ -18,12 +18,13 @@ public sealed class LatheMeshTests
     [MemberData(nameof(Shapes))]
     public void Triangles_LieOnTheShape_FaceOut_AndCoverItsArea(string shape, int rings, int slices)
     {
-        var (profile, onSurface, area) = shape switch
+        var profile = Profile(shape, rings);
+        var (onSurface, area) = shape switch
         {
-            "sphere" => (LatheMesh.Sphere(rings), (Func<Vector3, float>)(p => p.Length() - 0.5f), MathF.PI),
-            "capsule" => (LatheMesh.Capsule(rings), p => Vector2.Distance(new Vector2(p.X, p.Z), Vector2.Zero) is var r && MathF.Abs(p.Y) <= 0.5f
+            "sphere" => ((Func<Vector3, float>)(p => p.Length() - 0.5f), MathF.PI),
+            "capsule" => (p => Vector2.Distance(new Vector2(p.X, p.Z), Vector2.Zero) is var r && MathF.Abs(p.Y) <= 0.5f
                 ? r - 0.5f : (p - new Vector3(0, MathF.Sign(p.Y) * 0.5f, 0)).Length() - 0.5f, 2 * MathF.PI),
-            _ => (LatheMesh.Cylinder(), p => MathF.Abs(p.Y) >= 1 - 1e-5f ? 0 : new Vector2(p.X, p.Z).Length() - 0.5f, 2.5f * MathF.PI),
+            _ => (p => MathF.Abs(p.Y) >= 1 - 1e-5f ? 0 : new Vector2(p.X, p.Z).Length() - 0.5f, 2.5f * MathF.PI),
         };
 
         var (positions, normals) = LatheMesh.Triangles(profile, slices);
@@ -46,13 +47,7 @@ public sealed class LatheMeshTests
     [MemberData(nameof(Shapes))]
     public void Indexed_GivesBackEveryTriangleAsItWas_OverSharedCorners(string shape, int rings, int slices)
     {
-        var profile = shape switch
-        {
-            "sphere" => LatheMesh.Sphere(rings),
-            "capsule" => LatheMesh.Capsule(rings),
-            _ => LatheMesh.Cylinder(),
-        };
-        var (positions, normals) = LatheMesh.Triangles(profile, slices);
+        var (positions, normals) = LatheMesh.Triangles(Profile(shape, rings), slices);
 
         var (corners, cornerNormals, indices) = LatheMesh.Indexed(positions, normals);
 
@@ -66,4 +61,11 @@ public sealed class LatheMeshTests
         Assert.Equal(corners.Length, corners.Zip(cornerNormals).Distinct().Count());
         Assert.True(corners.Length * 2 <= positions.Length, $"{corners.Length} corners for {positions.Length} triangle corners: little is shared");
     }
+
+    private static List<LatheMesh.Point> Profile(string shape, int rings) => shape switch
+    {
+        "sphere" => LatheMesh.Sphere(rings),
+        "capsule" => LatheMesh.Capsule(rings),
+        _ => LatheMesh.Cylinder(),
+    };
 }

@@ -79,21 +79,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Program _clear = new(fog: false), _fogged = new(fog: true);
 
-    /// <summary>The build for this frame's settings, as <see cref="SetFrame"/> chose it.</summary>
-    public Shader Shader { get; private set; }
-
-    public LitShader() => Shader = _clear.Shader;
-
     /// <summary>
     /// Light, fog and eye for this frame; positions and directions already in raylib space. Picks the
-    /// build with fog when the settings have fog, and returns it.
+    /// build with fog when the settings have fog, and returns it: the shader to draw this frame with.
     /// </summary>
     public Shader SetFrame(RenderSettings settings, Vector3 lightDirection, Vector3 eye)
     {
         var program = settings.Fog ? _fogged : _clear;
         program.Set(settings, lightDirection, eye);
-        Shader = program.Shader;
-        return Shader;
+        return program.Shader;
     }
 
     public void Dispose()

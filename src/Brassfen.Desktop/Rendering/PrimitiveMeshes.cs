@@ -51,7 +51,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private readonly int[] _counts = new int[PartCount];
     private Material _material;
 
-    public PrimitiveMeshes(Shader shader)
+    public PrimitiveMeshes()
     {
         Load(Part.Box, Raylib.GenMeshCube(1, 1, 1));
         Load(Part.Plane, Raylib.GenMeshPlane(1, 1, 1, 1));
@@ -70,10 +70,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             _depths[i] = new float[64];
         }
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
     }
 
-    /// <summary>The shader the next <see cref="Flush"/> draws with (the lit shader's build for this frame).</summary>
+    /// <summary>The shader the next <see cref="Flush"/> draws with: the lit shader's build for the frame, set before its first flush.</summary>
     public Shader Shader
     {
         set => _material.Shader = value;

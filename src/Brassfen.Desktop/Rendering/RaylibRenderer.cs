@@ -32,7 +32,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public RaylibRenderer(FontAtlas font)
     {
         _font = font;
-        _meshes = new PrimitiveMeshes(_shader.Shader);
+        _meshes = new PrimitiveMeshes();
         _ui = new UiPainter(font, _shapes);
         // Shapes drawn from the font's texture share a batch with text: no texture switch between a tile and its letter.
         if (font.SolidRegion is { } solid) Raylib.SetShapesTexture(font.Font.Texture, solid);
