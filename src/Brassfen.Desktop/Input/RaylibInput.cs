@@ -26,6 +26,7 @@ internal sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         into.PointerPosition = RaylibSpace.FromRaylibScreen(mouse * toRender, height);
         into.Focused = Raylib.IsWindowFocused();
+        into.Scroll = Raylib.GetMouseWheelMove();
         foreach (var (engine, raylib) in Buttons) into.Buttons[(int)engine] = Raylib.IsMouseButtonDown(raylib);
 
         into.KeysHeld.Clear();

@@ -81,7 +81,7 @@ internal sealed class FontAtlas : IDisposable
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        foreach (var c in "–—‘’“”•…←↑→↓✓✗★♥€⚙♪") list.Add(c);
+        foreach (var c in "–—‘’“”•…←↑→↓✓✗★♥€⚙♪◀▶▲▼") list.Add(c);
         list.Add(SolidGlyph);
         return list.ToArray();
     }

@@ -19,6 +19,9 @@ public sealed class InputState
     public Vector2 PointerPosition => _now.PointerPosition;
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>The mouse wheel's turn this frame, in notches; positive scrolls up.</summary>
+    public float ScrollDelta => _now.Scroll;
+
     public bool GetPointer(PointerButton b = PointerButton.Primary) => _now.Buttons[(int)b];
     public bool GetPointerDown(PointerButton b = PointerButton.Primary) => _now.Buttons[(int)b] && !_before.Buttons[(int)b];
     public bool GetPointerUp(PointerButton b = PointerButton.Primary) => !_now.Buttons[(int)b] && _before.Buttons[(int)b];

@@ -9,6 +9,9 @@ public sealed class RawInput
     public readonly bool[] Buttons = new bool[3];
     public readonly HashSet<Key> KeysHeld = new();
 
+    /// <summary>How far the mouse wheel turned this frame, in notches; positive is away from the player (up).</summary>
+    public float Scroll;
+
     /// <summary>Whether the window has the keyboard focus; a source that cannot tell leaves it true.</summary>
     public bool Focused = true;
 
@@ -18,6 +21,7 @@ public sealed class RawInput
     public void CopyFrom(RawInput other)
     {
         PointerPosition = other.PointerPosition;
+        Scroll = other.Scroll;
         Array.Copy(other.Buttons, Buttons, Buttons.Length);
         KeysHeld.Clear();
         KeysHeld.UnionWith(other.KeysHeld);

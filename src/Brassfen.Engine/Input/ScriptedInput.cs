@@ -17,12 +17,16 @@ public sealed class ScriptedInput : IInputSource
     {
         if (_steps.TryDequeue(out var step)) step(_state);
         into.CopyFrom(_state);
+        _state.Scroll = 0; // a wheel turn is one frame's, not a held state
     }
 
     public ScriptedInput MoveTo(Vector2 position) => Then(s => s.PointerPosition = position);
     public ScriptedInput Press(Vector2 position, PointerButton button = PointerButton.Primary) =>
         Then(s => { s.PointerPosition = position; s.Buttons[(int)button] = true; });
     public ScriptedInput Release(PointerButton button = PointerButton.Primary) => Then(s => s.Buttons[(int)button] = false);
+    /// <summary>The mouse wheel turns this many notches (positive: up) in one frame.</summary>
+    public ScriptedInput Wheel(float notches) => Then(s => s.Scroll = notches);
+
     public ScriptedInput KeyDown(Key key) => Then(s => s.KeysHeld.Add(key));
     public ScriptedInput KeyUp(Key key) => Then(s => s.KeysHeld.Remove(key));
 

@@ -6,6 +6,9 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     public UiEvent OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard focus can land on it; false for the parts of a bigger control that holds the focus.</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>True between press and release, for the pressed look.</summary>
     public bool IsPressed { get; private set; }
 

@@ -5,46 +5,55 @@ using static Brassfen.Scenes.UiBuilder;
 
 namespace Brassfen.Scenes;
 
-/// <summary>The settings under the gear: a sound button and a vibration switch, each popping in on its own.</summary>
+/// <summary>
+/// The settings under the gear: one card that pops in, holding a list of sections and rows that scrolls
+/// when it is longer than the card (the card runs from under the gear to near the bottom of the screen,
+/// so a taller or shorter window shows more or fewer rows). Rows are added through <see cref="SettingsRows"/>.
+/// </summary>
 public static class SettingsBuilder
 {
-    private static readonly Vector2 PillSize = new(420, 110);
+    public const float CardWidth = 820;
 
     public static SettingsParts Build(World world, Transform root)
     {
-        // A plain holder: the buttons themselves take the taps, and only while they show.
-        var panel = Rect(world, "SettingsPanel", root, TopLeft, new Vector2(PillSize.X, 260), new Vector2(32 + PillSize.X / 2, -270));
+        var card = Image(world, "SettingsPanel", root, TopLeft, Vector2.Zero, Vector2.Zero, Palette.Panel, Sprite.Rounded, raycast: true);
+        var rect = RectOf(card.SceneObject);
+        rect.AnchorMin = new Vector2(0, 0);
+        rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(CardWidth, -(150 + 40));
+        rect.AnchoredPosition = new Vector2(24, -150);
+        card.Roundness = 0.06f;
+        card.Outline = Color.Hex(0xFFFFFF, 0.45f);
+        card.SceneObject.AddComponent<Configbtn>();
+        card.SceneObject.SetActive(false);
 
-        var soundPill = Pill(world, panel.Transform, "SoundButton", 0);
-        var sound = soundPill.AddComponent<Button>();
-        var on = Label(world, "SoundOn", soundPill.Transform, Center, PillSize, Vector2.Zero, "♪  Sound on", 48, Palette.White,
+        var title = Label(world, "Title", card.Transform, Top, new Vector2(CardWidth - 60, 90), new Vector2(0, -62), "SETTINGS", 64,
+            Palette.White, shadow: true);
+        var above = Label(world, "MoreAbove", card.Transform, Top, new Vector2(100, 40), new Vector2(CardWidth / 2 - 70, -62), "▲", 36,
+            Color.Hex(0xFFFFFF, 0.7f)).SceneObject;
+        var below = Label(world, "MoreBelow", card.Transform, Bottom, new Vector2(100, 40), new Vector2(0, 26), "▼", 36,
+            Color.Hex(0xFFFFFF, 0.7f)).SceneObject;
+        _ = title;
+
+        var viewport = world.CreateUiObject("Rows", card.Transform);
+        ((RectTransform)viewport.Transform).Stretch(left: 30, bottom: 56, right: 30, top: 120);
+        var list = viewport.AddComponent<ScrollList>();
+        list.MoreAbove = above;
+        list.MoreBelow = below;
+        var rows = new SettingsRows(world, list);
+
+        var sound = rows.Section("Sound");
+        var soundRow = sound.Action("SoundButton", "");
+        var on = Label(world, "SoundOn", soundRow.Transform, Center, new Vector2(600, 90), Vector2.Zero, "♪  Sound on", 46, Palette.White,
             shadow: true).SceneObject;
-        var off = Label(world, "SoundOff", soundPill.Transform, Center, PillSize, Vector2.Zero, "♪  Sound off", 48,
+        var off = Label(world, "SoundOff", soundRow.Transform, Center, new Vector2(600, 90), Vector2.Zero, "♪  Sound off", 46,
             Color.Hex(0xFFFFFF, 0.55f)).SceneObject;
         off.SetActive(false);
 
-        var vibrationPill = Pill(world, panel.Transform, "VibrationPill", 1);
-        var box = Image(world, "VibrationToggle", vibrationPill.Transform, new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(62, 0),
-            Palette.Cream, Sprite.Rounded);
-        var check = Image(world, "Check", box.Transform, Center, new Vector2(48, 48), Vector2.Zero, Palette.Green, Sprite.Rounded);
-        var toggle = vibrationPill.AddComponent<Toggle>(); // the whole pill, box and words, takes the click
-        toggle.CheckMark = check.SceneObject;
-        check.SceneObject.SetActive(false);
-        Label(world, "Caption", vibrationPill.Transform, new Vector2(0, 0.5f), new Vector2(300, 80), new Vector2(262, 0),
-            "Vibration off", 44, Palette.White, TextAlign.Left);
+        var vibration = rows.Section("Vibration").Switch("VibrationPill", "Vibration off");
+        vibration.SceneObject.Transform.Find("Box")!.SceneObject.Name = "VibrationToggle";
 
-        return new SettingsParts(panel, [soundPill, vibrationPill], sound, on, off, toggle);
-    }
-
-    /// <summary>One settings button: hidden until the gear opens the settings, then it pops in.</summary>
-    private static SceneObject Pill(World world, Transform panel, string name, int row)
-    {
-        var image = Image(world, name, panel, Top, PillSize, new Vector2(0, -PillSize.Y / 2 - row * (PillSize.Y + 24)), Palette.PanelLight,
-            Sprite.Rounded, raycast: true);
-        image.Roundness = 0.5f;
-        image.Outline = Color.Hex(0xFFFFFF, 0.55f);
-        image.SceneObject.AddComponent<Configbtn>();
-        image.SceneObject.SetActive(false);
-        return image.SceneObject;
+        return new SettingsParts(card.SceneObject, [card.SceneObject], soundRow, on, off, vibration, rows);
     }
 }

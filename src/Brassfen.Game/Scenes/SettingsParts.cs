@@ -2,7 +2,7 @@ using Brassfen.Engine;
 
 namespace Brassfen.Scenes;
 
-/// <summary>What the settings builder made: the panel, its pop-in buttons, the sound button with its two
-/// looks, and the vibration switch.</summary>
+/// <summary>What the settings builder made: the card, what pops in when it opens (the card), the sound button
+/// with its two looks, the vibration switch, and the rows builder that further settings are added through.</summary>
 public sealed record SettingsParts(SceneObject Panel, SceneObject[] Buttons, Button Sound, SceneObject SoundOn,
-    SceneObject SoundOff, Toggle Vibration);
+    SceneObject SoundOff, Toggle Vibration, SettingsRows Rows);

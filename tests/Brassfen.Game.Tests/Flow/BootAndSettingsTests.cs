@@ -146,7 +146,7 @@ public class BootAndSettingsTests
         duel.Scene.Game.configBtn.OpenConfig();
         duel.Host.Step(30); // popped in to full size
         duel.Haptics.Played.Clear();
-        var target = duel.Scene.Ui.Settings.Buttons[1].Transform.Find(clicked)!.SceneObject;
+        var target = toggle.SceneObject.Transform.Find(clicked)!.SceneObject;
 
         duel.Click(target);
         Assert.True(toggle.IsOn);
@@ -182,5 +182,52 @@ public class BootAndSettingsTests
         duel.Scene.Game.configBtn.ToggleConfig();
         duel.Host.Step();
         Assert.Equal(0.2f, buttons[0].Transform.LocalScale.X, 4); // the second opening grows from nothing
+    }
+
+    [Fact]
+    public void SettingsList_KeepsSectionsTogether_AndScrollsARowAtATimeWhenItOutgrowsTheCard()
+    {
+        using var duel = new DuelFixture();
+        var rows = duel.Scene.Ui.Settings.Rows;
+        var extra = Enumerable.Range(0, 16).Select(i => rows.Section("Extra").Switch("Extra" + i, "Extra " + i).SceneObject).ToList();
+        var late = rows.Section("Sound").Choice("Late", "Late", "a", "b"); // an earlier section named again
+        duel.Host.Step();
+        duel.Scene.Game.configBtn.OpenConfig();
+        duel.Host.Step(8);
+
+        var list = rows.List;
+        var names = Enumerable.Range(0, list.RowCount).Select(i => list.Transform.GetChild(i).SceneObject.Name).ToList();
+        Assert.Equal(["Section Sound", "SoundButton", "Late", "Section Vibration", "VibrationPill", "Section Extra"], names.Take(6));
+        Assert.True(late.SceneObject.ActiveSelf);
+        Assert.False(extra[^1].ActiveSelf); // below the card's end
+        Assert.True(list.MoreBelow!.ActiveSelf);
+        Assert.False(list.MoreAbove!.ActiveSelf);
+        var card = (RectTransform)duel.Scene.Ui.Settings.Panel.Transform;
+        bool Inside(SceneObject row)
+        {
+            var r = (RectTransform)row.Transform;
+            var (min, size) = r.Rect;
+            return card.Contains(UiSystem.LocalToScreen(r, min)) && card.Contains(UiSystem.LocalToScreen(r, min + size));
+        }
+        Assert.All(names.Select((_, i) => list.Transform.GetChild(i).SceneObject).Where(r => r.ActiveSelf), r => Assert.True(Inside(r), r.Name));
+
+        // The wheel over the list scrolls it a row a notch, and no further than its end.
+        for (var i = 0; i < 40; i++)
+        {
+            duel.Input.MoveTo(DuelFixture.ScreenCenter(list.SceneObject)).Wheel(-1);
+            duel.Host.Step(2);
+        }
+        Assert.True(extra[^1].ActiveSelf);
+        Assert.True(Inside(extra[^1]));
+        Assert.False(list.MoreBelow.ActiveSelf);
+        Assert.True(list.MoreAbove.ActiveSelf);
+        var first = list.First;
+        duel.Input.Wheel(1);
+        duel.Host.Step(2);
+        Assert.Equal(first - 1, list.First);
+
+        list.ShowRow(duel.Scene.Ui.Settings.Sound.SceneObject);
+        duel.Host.Step();
+        Assert.True(duel.Scene.Ui.Settings.Sound.SceneObject.ActiveSelf);
     }
 }
