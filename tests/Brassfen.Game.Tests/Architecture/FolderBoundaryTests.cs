@@ -19,3 +19,22 @@ public class FolderBoundaryTests
         Assert.Empty(users);
     }
 }
+
+public class NetworkBoundaryTests
+{
+    // The duel between two games is the only code that talks to the network, and only through its folder.
+    [Fact]
+    public void OnlyTheVersusFolder_UsesTheNetwork()
+    {
+        var versus = Path.Combine(RepoPaths.Root, "src", "Brassfen.Game", "Versus") + Path.DirectorySeparatorChar;
+        var sources = Directory.GetFiles(Path.Combine(RepoPaths.Root, "src"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
+        var users = sources.Where(f => !f.StartsWith(versus, StringComparison.Ordinal))
+            .Where(f => File.ReadAllText(f) is var text && (text.Contains("LiteNetLib", StringComparison.Ordinal)
+                                                            || text.Contains("System.Net.Sockets", StringComparison.Ordinal)))
+            .Select(f => Path.GetRelativePath(RepoPaths.Root, f)).ToList();
+
+        Assert.Empty(users);
+        Assert.NotEmpty(Directory.GetFiles(versus, "*.cs"));
+    }
+}
