@@ -35,15 +35,15 @@ public class DuelFrameBench
         _world.Input.Source = input;
         _host = new HeadlessHost(_world, 1f / 60f);
         GameSetup.Start(_world, new GameOptions(_data, 1, Autoplay: false));
-        _host.RunUntil(() => GameManager.Instance?.TapToPlay.ActiveInHierarchy == true, 10_000);
-        var game = GameManager.Instance!;
+        _host.RunUntil(() => _world.Get<GameManager>()?.TapToPlay.ActiveInHierarchy == true, 10_000);
+        var game = _world.Get<GameManager>()!;
         input.Press(UiSystem.LocalToScreen((RectTransform)game.TapToPlay.Transform, Vector2.Zero)).Release();
         _host.RunUntil(() => !game.gameOver, 10_000);
 
         _world.Find("Opponent")?.SetActive(false);
         foreach (var castle in new[] { "PlayerCastle", "EnemyCastle" })
             if (_world.Find(castle)?.GetComponentInChildren<HealthSystem>(includeInactive: true) is { } health) health.health = float.MaxValue;
-        _spawner = TroppsSpawner.Instance!;
+        _spawner = _world.Get<TroppsSpawner>()!;
         for (var i = 0; i < 600; i++) Frame(); // contacts formed, pools and lists at their full size
     }
 

@@ -46,14 +46,14 @@ internal static class BusyDuel
                         stats.FrameStarted(clock.Elapsed);
                         measured++;
                     }
-                    if (!placed && GameManager.Instance is { CurrentPage: GameManager.PageState.MainMenu } menu && LevelPrefabs.Instance is { } env)
+                    if (!placed && world.Get<GameManager>() is { CurrentPage: GameManager.PageState.MainMenu } menu && world.Get<LevelPrefabs>() is { } env)
                     {
                         // The level's environment, built as its preparation would: the bot then taps to play in it.
                         menu.player.level = level;
                         env.OnPrepareLevel();
                         placed = true;
                     }
-                    if (GameManager.Instance is not { gameOver: false } || TroppsSpawner.Instance is not { } spawner) return;
+                    if (world.Get<GameManager>() is not { gameOver: false } || world.Get<TroppsSpawner>() is not { } spawner) return;
                     if (measured < 0) StandDown(world);
                     if (measured > 0) onField += spawner.players.Count + spawner.enemies.Count;
                     var now = world.Time.GameTimeExact;

@@ -27,10 +27,10 @@ internal static class LookShots
                     _ when duelFrom > 0 && f == duelFrom + 420 => Path.Combine(folder, "win.png"),
                     _ => null,
                 },
-                AfterFrame = _ =>
+                AfterFrame = world =>
                 {
                     frame++;
-                    if (GameManager.Instance is not { } game) return;
+                    if (world.Get<GameManager>() is not { } game) return;
                     if (duelFrom < 0 && !game.gameOver) duelFrom = frame;
                     if (duelFrom > 0 && frame == duelFrom + 300) game.LevelFinish(win: true);
                 },

@@ -9,7 +9,7 @@ using Brassfen.Scenes;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The obstacle course in a real window: a run lost on a roller, and a run the bot rides to the stairs.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class CourseWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-course-window-").FullName;
@@ -31,7 +31,7 @@ public sealed class CourseWindowTests : IDisposable
             AfterFrame = world =>
             {
                 frame++;
-                if (GameManager.Instance is not { } game) return;
+                if (world.Get<GameManager>() is not { } game) return;
                 if (tapped == null && game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy
                     && world.Time.GameTimeExact > 1)
                 {
@@ -42,14 +42,14 @@ public sealed class CourseWindowTests : IDisposable
                     return;
                 }
                 if (tapped is { } t && frame == t + 6) Xdotool.Up(); // held about 100 ms
-                if (lost == null && game.CurrentPage == GameManager.PageState.GameOver && ActivateRagdoll.Instance is { lastRagdolls.Count: 1 } r)
+                if (lost == null && game.CurrentPage == GameManager.PageState.GameOver && world.Get<ActivateRagdoll>() is { lastRagdolls.Count: 1 } r)
                 {
                     lost = frame;
                     thrownFrom = r.lastRagdolls[0].Transform.Position;
                 }
                 if (lost is { } l && frame == l + afterLoss)
                 {
-                    var ragdoll = ActivateRagdoll.Instance!.lastRagdolls[0];
+                    var ragdoll = world.Get<ActivateRagdoll>()!.lastRagdolls[0];
                     thrownTo = ragdoll.Transform.Position;
                     var joints = new List<Joint>();
                     ragdoll.GetComponentsInChildren(joints);
@@ -82,9 +82,9 @@ public sealed class CourseWindowTests : IDisposable
         {
             AfterFrame = world =>
             {
-                if (GameManager.Instance is not { } game) return;
+                if (world.Get<GameManager>() is not { } game) return;
                 if (coinsBefore < 0 && game.CurrentPage == GameManager.PageState.Play) coinsBefore = game.player.coins;
-                if (step == null && game.CurrentPage == GameManager.PageState.LevelWin && LevelEnding.Instance is { } stairs)
+                if (step == null && game.CurrentPage == GameManager.PageState.LevelWin && world.Get<LevelEnding>() is { } stairs)
                 {
                     step = stairs.multipls.FirstOrDefault(s => s.blink);
                     levelCoins = game.currentLevelCoins;

@@ -13,7 +13,7 @@ public sealed class KeyMapTests
         var digits = new[] { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
 
         Assert.Equal(keys.Order(), KeyMap.Pairs.Select(p => p.Key).Order());
-        Assert.Equal(KeyMap.Pairs.Count, KeyMap.Pairs.Select(p => p.Raylib).Distinct().Count());
+        Assert.Equal(KeyMap.Pairs.Length, KeyMap.Pairs.Select(p => p.Raylib).Distinct().Count());
         foreach (var (key, raylib) in KeyMap.Pairs)
         {
             var name = key.ToString();

@@ -8,7 +8,7 @@ using Brassfen.Words;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>A whole duel played with the keyboard in the real window, then the pages that follow a win.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class KeyboardDuelWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-keys-").FullName;
@@ -33,10 +33,10 @@ public sealed class KeyboardDuelWindowTests : IDisposable
         void Press(string key) => script.Do("press " + key, _ => Xdotool.KeyDown(key), FrameScript.Hold)
             .Do("let go of " + key, _ => Xdotool.KeyUp(key), 2);
 
-        void TypeNextWord(World _)
+        void TypeNextWord(World world)
         {
-            if (GameManager.Instance is not { gameOver: false }) return;
-            var left = Unscramble.Instance!.allResults;
+            if (world.Get<GameManager>() is not { gameOver: false }) return;
+            var left = world.Get<Unscramble>()!.allResults;
             var word = left.FirstOrDefault(w => w.Contains('R')) ?? left.FirstOrDefault();
             if (word != null)
             {
@@ -47,9 +47,9 @@ public sealed class KeyboardDuelWindowTests : IDisposable
             script.Do("type the next word", TypeNextWord, 10);
         }
 
-        static string[] Rows()
+        static string[] Rows(World world)
         {
-            var g = GameManager.Instance!;
+            var g = world.Get<GameManager>()!;
             return [g.currentLevelCoinsText!.Text, g.multiplierText.Text, g.levelEndCoinsAmount.Text, g.totalAmountText.Text];
         }
         var accepted = new List<string>();
@@ -59,29 +59,29 @@ public sealed class KeyboardDuelWindowTests : IDisposable
             .Do("take a picture while typing", _ => shoot = Shot("typing"), 1);
         // Typing goes on until the level ends; then the win page.
         var afterDuel = new FrameScript()
-            .When("see the win page", _ => GameManager.Instance is { CurrentPage: GameManager.PageState.LevelWin }, _ => { }, 3,
+            .When("see the win page", w => w.Get<GameManager>() is { CurrentPage: GameManager.PageState.LevelWin }, w => { }, 3,
                 cap: 60 * 180)
-            .Do("read its rows", _ =>
+            .Do("read its rows", w =>
             {
                 shoot = Shot("win-open");
-                rowsAtOpen = Rows();
-                accepted.AddRange(LetterManager.Instance!.PlayedWords); // this duel's words, till the next deal
+                rowsAtOpen = Rows(w);
+                accepted.AddRange(w.Get<LetterManager>()!.PlayedWords); // this duel's words, till the next deal
             }, 1)
-            .Do("aim at STOP", w => Xdotool.MoveTo(window, Xdotool.Centre(w, GameManager.Instance!.MultiplyStopButton.SceneObject)), 2)
+            .Do("aim at STOP", w => Xdotool.MoveTo(window, Xdotool.Centre(w, w.Get<GameManager>()!.MultiplyStopButton.SceneObject)), 2)
             .Do("press STOP", _ => Xdotool.Down(), FrameScript.Hold)
             .Do("let go", _ => Xdotool.Up(), 3)
-            .Do("read the rows again", _ =>
+            .Do("read the rows again", w =>
             {
                 shoot = Shot("win-stopped");
-                rowsAfterStop = Rows();
+                rowsAfterStop = Rows(w);
             }, 1)
-            .When("see the menu again", _ => GameManager.Instance is { CurrentPage: GameManager.PageState.MainMenu }, _ => { }, 2)
-            .Do("start the next duel", _ => GameManager.Instance!.StartGame(), 1)
-            .When("see it start", _ => GameManager.Instance is { gameOver: false }, _ => GameManager.Instance!.LevelFinish(true), 3)
+            .When("see the menu again", w => w.Get<GameManager>() is { CurrentPage: GameManager.PageState.MainMenu }, w => { }, 2)
+            .Do("start the next duel", w => w.Get<GameManager>()!.StartGame(), 1)
+            .When("see it start", w => w.Get<GameManager>() is { gameOver: false }, w => w.Get<GameManager>()!.LevelFinish(true), 3)
             .Do("look for CONTINUE", w =>
             {
                 shoot = Shot("win-second");
-                var next = GameManager.Instance!.NextLevelButton.SceneObject;
+                var next = w.Get<GameManager>()!.NextLevelButton.SceneObject;
                 continueOnSecond = next.ActiveInHierarchy;
                 continueBox = Xdotool.BoxOf(w, (RectTransform)next.Transform);
             }, 2);

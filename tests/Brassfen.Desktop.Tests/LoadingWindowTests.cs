@@ -6,7 +6,7 @@ using Brassfen.Hosting;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The window opens on the loading screen, whose bar fills while the game builds behind it.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class LoadingWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-loading-").FullName;
@@ -27,7 +27,7 @@ public sealed class LoadingWindowTests : IDisposable
                 if (!screen.ActiveSelf)
                 {
                     gone = true;
-                    page = GameManager.Instance?.CurrentPage;
+                    page = world.Get<GameManager>()?.CurrentPage;
                     return;
                 }
                 fills.Add(world.Find("LoadingBar")!.GetComponent<UiImage>()!.FillAmount);

@@ -7,7 +7,7 @@ using Brassfen.Scenes;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The main menu in a real window, as a player first sees it.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class MenuWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-menu-").FullName;
@@ -31,7 +31,7 @@ public sealed class MenuWindowTests : IDisposable
             {
                 frame++; // counted as the window counts them, so each rectangle goes with its picture
                 if (opened == null && world.Find("LoadingScreen") is { ActiveSelf: false }) opened = frame;
-                if (GameManager.Instance is { } game && Pictured(frame))
+                if (world.Get<GameManager>() is { } game && Pictured(frame))
                     rects[frame] = Xdotool.BoxOf(world, (RectTransform)game.TapToPlay.Transform);
             },
         };

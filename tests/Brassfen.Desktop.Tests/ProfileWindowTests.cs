@@ -8,7 +8,7 @@ using Brassfen.Hosting;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>What the player saw on screen is what the next start shows.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class ProfileWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-profile-").FullName;
@@ -25,18 +25,18 @@ public sealed class ProfileWindowTests : IDisposable
         string? shownAtClose = null;
         // Mid-duel: close once a word has paid. After a win: close while the bonus coins fly to the counter.
         // Either way the next start shows every coin on its way, as the counter would have once they landed.
-        Func<World, bool> earned = _ => GameManager.Instance is { gameOver: false } g && g.currentLevelCoins > 0;
+        Func<World, bool> earned = w => w.Get<GameManager>() is { gameOver: false } g && g.currentLevelCoins > 0;
         var first = new FrameScript();
         if (duringTheBonusFlight)
         {
             // The bot's word paid: win the duel there (as the development key does); the bot presses STOP.
-            first.When("earn coins with a word (the bot plays)", earned, _ => GameManager.Instance!.LevelFinish(true), framesAfter: 1);
-            earned = _ => GameManager.Instance is { CurrentPage: GameManager.PageState.LevelWin } g && g.coinImages.Exists(c => c.ActiveSelf);
+            first.When("earn coins with a word (the bot plays)", earned, w => w.Get<GameManager>()!.LevelFinish(true), framesAfter: 1);
+            earned = w => w.Get<GameManager>() is { CurrentPage: GameManager.PageState.LevelWin } g && g.coinImages.Exists(c => c.ActiveSelf);
         }
         first.When(duringTheBonusFlight ? "see the bonus coins fly" : "earn coins with a word (the bot plays)", earned,
             world =>
             {
-                var g = GameManager.Instance!;
+                var g = world.Get<GameManager>()!;
                 var gem = world.FindComponent<WordGem>()!.gem.ActiveSelf ? 2 : 0;
                 // What the counter will show once every coin on its way has landed (a gem pays two).
                 shownAtClose = (g.player.coins + g.coinImages.Count(c => c.ActiveSelf) + gem).ToString(CultureInfo.InvariantCulture);
@@ -51,8 +51,8 @@ public sealed class ProfileWindowTests : IDisposable
         Assert.NotEqual("100", shownAtClose);
 
         string? shownAtStart = null;
-        var second = new FrameScript().When("see the menu", _ => GameManager.Instance is { CurrentPage: GameManager.PageState.MainMenu },
-            _ => shownAtStart = GameManager.Instance!.coinsText.Text, framesAfter: 1);
+        var second = new FrameScript().When("see the menu", w => w.Get<GameManager>() is { CurrentPage: GameManager.PageState.MainMenu },
+            w => shownAtStart = w.Get<GameManager>()!.coinsText.Text, framesAfter: 1);
         code = DesktopHost.Run(new GameOptions(data, 7, Autoplay: false), Scripted(second), error);
 
         Assert.True(code == 0, $"exit code {code}: {error}");

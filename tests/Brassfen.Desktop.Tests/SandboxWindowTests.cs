@@ -9,7 +9,7 @@ using Brassfen.Scenes;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The sandbox's floating stick dragged with the mouse in a real window.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class SandboxWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-sandbox-").FullName;

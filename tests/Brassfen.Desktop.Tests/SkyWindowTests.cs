@@ -6,7 +6,7 @@ using Brassfen.Hosting;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The sky behind the field in a real window: its gradient where nothing stands, never over the field; and the fog over it.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class SkyWindowTests : IDisposable
 {
     private static readonly Color Top = new(0.9f, 0.1f, 0.6f), Bottom = new(0.1f, 0.8f, 0.9f);

@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>Every text of every page inside the window, at the smallest window we support and at the default size.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class TextFitWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-fit-").FullName;
@@ -31,27 +31,27 @@ public sealed class TextFitWindowTests : IDisposable
         }
         var script = new FrameScript()
             .When("see the menu", w => w.Find("LoadingScreen") is { ActiveSelf: false }
-                && GameManager.Instance is { CurrentPage: GameManager.PageState.MainMenu }, _ => Raylib.SetWindowSize(width, height), 20)
+                && w.Get<GameManager>() is { CurrentPage: GameManager.PageState.MainMenu }, w => Raylib.SetWindowSize(width, height), 20)
             .Do("look at the menu", w => Look("menu", w), 2)
-            .Do("open the settings", _ => GameManager.Instance!.configBtn.OpenConfig(), 30)
+            .Do("open the settings", w => w.Get<GameManager>()!.configBtn.OpenConfig(), 30)
             .Do("look at the settings", w => Look("settings", w), 2)
-            .Do("start a duel", _ => GameManager.Instance!.StartGame(), 10)
+            .Do("start a duel", w => w.Get<GameManager>()!.StartGame(), 10)
             .Do("look at the countdown", w =>
             {
                 Look("countdown", w);
-                countdown = Xdotool.BoxOf(w, (RectTransform)GameManager.Instance!.countDownText.Transform);
+                countdown = Xdotool.BoxOf(w, (RectTransform)w.Get<GameManager>()!.countDownText.Transform);
             }, 2)
-            .When("see the duel start", _ => GameManager.Instance is { gameOver: false }, _ => { }, 30)
-            .Do("send a two-letter word", _ => LetterManager.Instance!.PlayerSpawns("AB"), 10)
+            .When("see the duel start", w => w.Get<GameManager>() is { gameOver: false }, w => { }, 30)
+            .Do("send a two-letter word", w => w.Get<LetterManager>()!.PlayerSpawns("AB"), 10)
             .Do("look at the hint", w => Look("hint", w), 2)
-            .Do("lose", _ => GameManager.Instance!.LevelFinish(false), 40)
+            .Do("lose", w => w.Get<GameManager>()!.LevelFinish(false), 40)
             .Do("look at the game-over page", w => Look("game-over", w), 2)
-            .Do("play again", _ => GameManager.Instance!.PlayAgain(), 10)
-            .Do("start again", _ => GameManager.Instance!.StartGame(), 200)
-            .Do("win", _ =>
+            .Do("play again", w => w.Get<GameManager>()!.PlayAgain(), 10)
+            .Do("start again", w => w.Get<GameManager>()!.StartGame(), 200)
+            .Do("win", w =>
             {
-                GameManager.Instance!.OnCoinCollect(12, false);
-                GameManager.Instance.LevelFinish(true);
+                w.Get<GameManager>()!.OnCoinCollect(12, false);
+                w.Get<GameManager>()!.LevelFinish(true);
             }, 40)
             .Do("look at the win page", w => Look("win", w), 2);
         var run = new WindowRun

@@ -13,7 +13,7 @@ namespace Brassfen.Desktop.Tests;
 /// A word traced with the mouse in the real window: the pointer moves through the X server, raylib
 /// reads it, and the game takes it from there.
 /// </summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class TracingWindowTests : IDisposable
 {
     private const int Seed = 7;
@@ -42,15 +42,15 @@ public sealed class TracingWindowTests : IDisposable
             {
                 Point[] path;
                 (word, path) = PlanWord(w);
-                coinsBefore = GameManager.Instance!.player.coins;
+                coinsBefore = w.Get<GameManager>()!.player.coins;
                 Xdotool.MoveTo(window, path[0]);
                 script.Do("press its first tile", _ => Xdotool.Down(), FrameScript.Hold);
                 foreach (var p in path.Skip(1)) script.Do("slide on", _ => Xdotool.MoveTo(window, p), 5);
                 script.Do("let go", _ => Xdotool.Up(), 10);
                 script.Do("look", world =>
                 {
-                    coinsAfter = GameManager.Instance!.player.coins;
-                    slot = Xdotool.BoxOf(world, (RectTransform)LetterManager.Instance!.allPlayedWordsTmp[0].Transform);
+                    coinsAfter = world.Get<GameManager>()!.player.coins;
+                    slot = Xdotool.BoxOf(world, (RectTransform)world.Get<LetterManager>()!.allPlayedWordsTmp[0].Transform);
                     takeShot = true;
                 }, 2);
             }, framesAfter: 3);
@@ -79,9 +79,9 @@ public sealed class TracingWindowTests : IDisposable
     /// <summary>The shortest word of the deal and the centres of tiles that spell it, in window pixels.</summary>
     private static (string Word, Point[] Path) PlanWord(World world)
     {
-        var word = Unscramble.Instance!.allResults.OrderBy(w => w.Length).First();
+        var word = world.Get<Unscramble>()!.allResults.OrderBy(w => w.Length).First();
         var free = new List<Letter>();
-        AutoPlayer.FreeTiles(LetterManager.Instance!, free);
+        AutoPlayer.FreeTiles(world.Get<LetterManager>()!, free);
         var tiles = AutoPlayer.TilesFor(word, free) ?? throw new InvalidOperationException($"the tiles do not spell {word}");
         return (word, tiles.Select(t => Xdotool.Centre(world, t.rect)).ToArray());
     }

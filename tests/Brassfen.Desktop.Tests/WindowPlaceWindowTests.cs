@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The window comes back at the size and place a player left it.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class WindowPlaceWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-place-").FullName;

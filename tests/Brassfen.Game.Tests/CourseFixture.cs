@@ -29,7 +29,7 @@ public sealed class CourseFixture : IDisposable
         Host.Step();
     }
 
-    public GameManager Game => GameManager.Instance!;
+    public GameManager Game => World.Get<GameManager>()!;
 
     public SceneObject Object(string name) => World.Find(name) ?? throw new InvalidOperationException(name + " not in the scene");
 

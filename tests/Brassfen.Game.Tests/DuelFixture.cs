@@ -8,7 +8,7 @@ namespace Brassfen.Game.Tests;
 
 /// <summary>
 /// The real duel scene, headless: a fresh data folder, scripted input and a fixed 0.02 s frame.
-/// Disposing it tears the world down, so the game's static events and singletons are let go.
+/// Disposing it tears the world down and deletes the data folder.
 /// </summary>
 public sealed class DuelFixture : IDisposable
 {

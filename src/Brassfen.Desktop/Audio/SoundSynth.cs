@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Brassfen.Engine;
 using Brassfen.Feedback;
 
@@ -12,11 +13,11 @@ internal static class SoundSynth
 {
     public const int SampleRate = 44100;
 
-    public static readonly IReadOnlyList<string> EffectNames = Sounds.Effects.ToArray();
-    public static readonly IReadOnlyList<string> MusicNames = [Sounds.MenuMusic];
+    public static readonly ImmutableArray<string> EffectNames = [.. Sounds.Effects];
+    public static readonly ImmutableArray<string> MusicNames = [Sounds.MenuMusic];
 
     // A major pentatonic run from C5: whatever the word, the notes go together.
-    private static readonly float[] Pentatonic = [523, 587, 659, 784, 880, 1047, 1175, 1319];
+    private static readonly ImmutableArray<float> Pentatonic = [523, 587, 659, 784, 880, 1047, 1175, 1319];
 
     public static short[] Effect(string name)
     {

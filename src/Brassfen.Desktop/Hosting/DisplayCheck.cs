@@ -84,7 +84,7 @@ internal static partial class DisplayCheck
 
     private sealed class Connection(IntPtr display) : IDisposable
     {
-        public static readonly IDisposable None = new Connection(IntPtr.Zero);
+        public static IDisposable None => new Connection(IntPtr.Zero);
         private IntPtr _display = display;
 
         public void Dispose()

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
 using Brassfen.Engine;
 using Raylib_cs;
 
@@ -6,9 +8,9 @@ namespace Brassfen.Desktop.Input;
 /// <summary>The engine's keys and the raylib keys that stand for them.</summary>
 internal static class KeyMap
 {
-    public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> Pairs = Build();
+    public static readonly ImmutableArray<(Key Key, KeyboardKey Raylib)> Pairs = [.. Build()];
 
-    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = Pairs.ToDictionary(p => p.Raylib, p => p.Key);
+    private static readonly FrozenDictionary<KeyboardKey, Key> FromRaylib = Pairs.ToFrozenDictionary(p => p.Raylib, p => p.Key);
 
     public static Key? ToEngine(KeyboardKey key) => FromRaylib.TryGetValue(key, out var k) ? k : null;
 

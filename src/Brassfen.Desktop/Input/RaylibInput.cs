@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
@@ -12,7 +13,7 @@ namespace Brassfen.Desktop.Input;
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
-    private static readonly (PointerButton Engine, MouseButton Raylib)[] Buttons =
+    private static readonly ImmutableArray<(PointerButton Engine, MouseButton Raylib)> Buttons =
     [
         (PointerButton.Primary, MouseButton.Left),
         (PointerButton.Secondary, MouseButton.Right),
@@ -30,9 +31,8 @@ internal sealed class RaylibInput : IInputSource
         foreach (var (engine, raylib) in Buttons) into.Buttons[(int)engine] = Raylib.IsMouseButtonDown(raylib);
 
         into.KeysHeld.Clear();
-        var pairs = KeyMap.Pairs;
-        for (var i = 0; i < pairs.Count; i++) // an index loop: a foreach would box the list's enumerator every frame
-            if (Raylib.IsKeyDown(pairs[i].Raylib)) into.KeysHeld.Add(pairs[i].Key);
+        foreach (var (key, raylib) in KeyMap.Pairs) // an immutable array's enumerator is a struct: nothing boxed per frame
+            if (Raylib.IsKeyDown(raylib)) into.KeysHeld.Add(key);
         // A tap quicker than a frame is down and up again by the time we look; raylib's queue of
         // presses still has it, so it counts as held for this one frame.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())

@@ -7,12 +7,13 @@ namespace Brassfen.Desktop.Rendering;
 /// <summary>
 /// Outline bands and soft edges as plain triangles in raylib's batch. Without multisampling, a
 /// shape's edge gets a one-pixel ramp from its colour to clear, which smooths it as well and costs
-/// a thin strip instead of four samples for every pixel of the window.
+/// a thin strip instead of four samples for every pixel of the window. Each painter keeps its own
+/// scratch corners and the texture point it draws from.
 /// </summary>
-internal static class EdgePainter
+internal sealed class EdgePainter
 {
     /// <summary>A ramp one <paramref name="pixel"/> wide outside a convex polygon's edge, from its colour to clear.</summary>
-    public static void Feather(List<Vector2> polygon, float pixel, RlColor color)
+    public void Feather(List<Vector2> polygon, float pixel, RlColor color)
     {
         var n = polygon.Count;
         if (n < 3 || pixel <= 0) return;
@@ -32,20 +33,20 @@ internal static class EdgePainter
         Rlgl.End();
     }
 
-    private static readonly List<int> Corners = new();
+    private readonly List<int> _corners = new();
 
     /// <summary>A convex polygon filled with the triangles of <see cref="ShapeGeometry.HalvingTriangles"/>.</summary>
-    public static void Convex(List<Vector2> polygon, RlColor color)
+    public void Convex(List<Vector2> polygon, RlColor color)
     {
         if (polygon.Count < 3) return;
-        ShapeGeometry.HalvingTriangles(polygon.Count, Corners);
-        Start(Corners.Count);
-        foreach (var i in Corners) Vertex(polygon[i], color);
+        ShapeGeometry.HalvingTriangles(polygon.Count, _corners);
+        Start(_corners.Count);
+        foreach (var i in _corners) Vertex(polygon[i], color);
         Rlgl.End();
     }
 
     /// <summary>An outline stroke between <paramref name="inner"/> and <paramref name="outer"/> along a convex polygon, with soft edges inside and out.</summary>
-    public static void Band(List<Vector2> inner, List<Vector2> outer, List<Vector2> outerNormals, List<int> owner, float pixel, RlColor color)
+    public void Band(List<Vector2> inner, List<Vector2> outer, List<Vector2> outerNormals, List<int> owner, float pixel, RlColor color)
     {
         var m = outer.Count;
         if (m < 3 || inner.Count < 3) return;
@@ -77,7 +78,7 @@ internal static class EdgePainter
     /// A ring between two loops of the same number of points (outer, inner), with soft edges; open
     /// (a partial ring) when <paramref name="closed"/> is false.
     /// </summary>
-    public static void Ring(List<Vector2> outer, List<Vector2> inner, Vector2 centre, float pixel, bool closed, RlColor color)
+    public void Ring(List<Vector2> outer, List<Vector2> inner, Vector2 centre, float pixel, bool closed, RlColor color)
     {
         var n = Math.Min(outer.Count, inner.Count);
         if (n < 2) return;
@@ -108,9 +109,9 @@ internal static class EdgePainter
         return ShapeGeometry.Miter(ShapeGeometry.EdgeNormal(polygon[(i + n - 1) % n], p, turn), ShapeGeometry.EdgeNormal(p, polygon[(i + 1) % n], turn));
     }
 
-    private static Vector2 _solid;
+    private Vector2 _solid;
 
-    private static void Start(int vertices)
+    private void Start(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         // Drawn from the same texture as every other shape (and text), at a point where it is solid white.
@@ -123,7 +124,7 @@ internal static class EdgePainter
 
     private static RlColor Clear(RlColor c) => new(c.R, c.G, c.B, (byte)0);
 
-    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
+    private void Triangle(Vector2 a, Vector2 b, Vector2 c, RlColor color)
     {
         // Either winding: the UI draws with back faces shown.
         Vertex(a, color);
@@ -131,7 +132,7 @@ internal static class EdgePainter
         Vertex(c, color);
     }
 
-    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
     {
         Vertex(a, ca);
         Vertex(b, cb);
@@ -141,7 +142,7 @@ internal static class EdgePainter
         Vertex(d, cd);
     }
 
-    private static void Vertex(Vector2 p, RlColor c)
+    private void Vertex(Vector2 p, RlColor c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(_solid.X, _solid.Y);

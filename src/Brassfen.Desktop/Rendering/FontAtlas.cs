@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Desktop.Hosting;
 using Raylib_cs;
@@ -15,7 +16,7 @@ internal sealed class FontAtlas : IDisposable
     public const int LoadSize = 96;
 
     /// <summary>Printable ASCII, Latin-1 letters, and the symbols the game's labels use.</summary>
-    public static readonly int[] Codepoints = BuildCodepoints();
+    public static readonly ImmutableArray<int> Codepoints = [.. BuildCodepoints()];
 
     /// <summary>A black square: its inside is solid white in the atlas, so shapes can be drawn from the font's own texture.</summary>
     private const int SolidGlyph = 0x25A0;
@@ -37,7 +38,7 @@ internal sealed class FontAtlas : IDisposable
             ?? throw new StartupException($"the font {ResourceName} is not embedded in the program");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, Codepoints, Codepoints.Length);
+        var font = Raylib.LoadFontFromMemory(".ttf", bytes, LoadSize, [.. Codepoints], Codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.GlyphCount != Codepoints.Length)
         {
             if (font.Texture.Id != 0) Raylib.UnloadFont(font);
@@ -49,7 +50,7 @@ internal sealed class FontAtlas : IDisposable
 
     private static unsafe Rectangle? FindSolid(Font font)
     {
-        var glyph = Array.IndexOf(Codepoints, SolidGlyph);
+        var glyph = Codepoints.IndexOf(SolidGlyph);
         var rect = font.Recs[glyph];
         const int inset = 4; // clear of the glyph's smoothed edge and of bilinear filtering's reach
         var inner = new Rectangle(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Engine;
 using Raylib_cs;
@@ -35,7 +36,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     // Opaque shapes go in front to back, so the pixels of what is hidden behind them fail the depth test
     // before they are shaded: troops and round things first, the ground (a box) and the lane (a plane) last.
-    private static readonly Part[] NearFirst =
+    private static readonly ImmutableArray<Part> NearFirst =
     [
         Part.Capsule, Part.CapsuleMedium, Part.CapsuleCoarse, Part.CapsuleTiny,
         Part.Sphere, Part.SphereMedium, Part.SphereCoarse, Part.SphereTiny,

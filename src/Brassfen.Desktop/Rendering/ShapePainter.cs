@@ -9,6 +9,7 @@ namespace Brassfen.Desktop.Rendering;
 /// <summary>Draws the built-in sprite shapes, with partial fills and outlines, in drawing coordinates (y down).</summary>
 internal sealed unsafe class ShapePainter
 {
+    private readonly EdgePainter _edges = new();
     private readonly List<Vector2> _shape = new();
     private readonly List<Vector2> _cut = new();
     private readonly List<Vector2> _head = new();
@@ -98,11 +99,11 @@ internal sealed unsafe class ShapePainter
                 Fan(_cut, color);
                 break;
             default:
-                EdgePainter.Convex(polygon, color);
-                if (soft) EdgePainter.Feather(polygon, Pixel, color);
+                _edges.Convex(polygon, color);
+                if (soft) _edges.Feather(polygon, Pixel, color);
                 return;
         }
-        if (soft) EdgePainter.Feather(_cut, Pixel, color); // a cut shape's points are its outline, a pie's centre included
+        if (soft) _edges.Feather(_cut, Pixel, color); // a cut shape's points are its outline, a pie's centre included
     }
 
     private void Stroke(DrawRect r, Sprite sprite, float roundness, RlColor color)
@@ -111,7 +112,7 @@ internal sealed unsafe class ShapePainter
         ShapeGeometry.Outline(sprite, Inset(r, width / 2), roundness, _shape, _segments);
         // The soft edges reach half a pixel past the band's edges on either side, so the band is a pixel narrower.
         ShapeGeometry.StrokeBand(_shape, MathF.Max(width / 2 - Pixel / 2, Pixel / 4), _inner, _outer, _normals, _owner);
-        EdgePainter.Band(_inner, _outer, _normals, _owner, Pixel, color);
+        _edges.Band(_inner, _outer, _normals, _owner, Pixel, color);
     }
 
     /// <summary>A ring filling the rectangle (an oval in a wide one), inner edge at <paramref name="inner"/> of the outer, from the top clockwise.</summary>
@@ -132,7 +133,7 @@ internal sealed unsafe class ShapePainter
             _outer.Add(c + d);
             _inner.Add(c + d * inner);
         }
-        EdgePainter.Ring(_outer, _inner, c, Pixel, closed, color);
+        _edges.Ring(_outer, _inner, c, Pixel, closed, color);
     }
 
     private static void Fan(List<Vector2> points, RlColor color)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Brassfen.Engine;
@@ -14,11 +13,16 @@ internal enum CallbackMask
     FixedUpdate = 8,
 }
 
-internal static class CallbackScan
+/// <summary>Each world scans a component type the first time it meets it and keeps the answer.</summary>
+internal sealed class CallbackScan
 {
-    private static readonly ConcurrentDictionary<Type, CallbackMask> Cache = new();
+    private readonly Dictionary<Type, CallbackMask> _cache = new();
 
-    public static CallbackMask For(Type type) => Cache.GetOrAdd(type, Scan);
+    public CallbackMask For(Type type)
+    {
+        if (!_cache.TryGetValue(type, out var mask)) _cache[type] = mask = Scan(type);
+        return mask;
+    }
 
     private static CallbackMask Scan(Type type)
     {

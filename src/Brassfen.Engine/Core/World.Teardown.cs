@@ -12,8 +12,8 @@ public sealed partial class World : IDisposable
             if (h is Component { IsActiveAndEnabled: true }) h.OnApplicationQuit();
     }
 
-    /// <summary>Destroys every object now (disable and destroy callbacks run), so components let go
-    /// of static events and singletons, then disposes the services the world made for itself (and
+    /// <summary>Destroys every object now (disable and destroy callbacks run, so components let go of
+    /// what they hold outside the world), then disposes the services the world made for itself (and
     /// with them their throwaway data folder). Used when a run or a test ends.</summary>
     public void Dispose()
     {

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Brassfen.Engine;
 
 /// <summary>
-/// One running game: its scene objects, clocks, input, services and the frame loop. Nothing in the
-/// engine is static, so two worlds can run side by side.
+/// One running game: its scene objects, clocks, input, services, shared objects and the frame loop.
+/// Nothing of a game is static (the engine's and the game's state all hangs off its world), so two
+/// worlds can run side by side in one process.
 /// </summary>
 public sealed partial class World
 {
@@ -45,6 +46,7 @@ public sealed partial class World
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
 
     internal Lifecycle Lifecycle { get; }
+    internal CallbackScan CallbackScan { get; } = new();
     internal List<Camera> Cameras { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Immutable;
 using System.Text.Json;
 
 namespace Brassfen.Engine;
@@ -14,7 +15,7 @@ public sealed class FilePreferences : MemoryPreferences
     private const long MaxBytes = 1 << 20;
 
     // JSON has no number for these; a float the game sets must still be written, so they go as text.
-    private static readonly string[] NamedFloats = ["NaN", "Infinity", "-Infinity"];
+    private static readonly ImmutableArray<string> NamedFloats = ["NaN", "Infinity", "-Infinity"];
 
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
@@ -75,7 +76,7 @@ public sealed class FilePreferences : MemoryPreferences
 
     private static float ReadFloat(JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.String && Array.IndexOf(NamedFloats, value.GetString()) is var named and >= 0)
+        if (value.ValueKind == JsonValueKind.String && NamedFloats.IndexOf(value.GetString()!) is var named and >= 0)
             return named switch { 0 => float.NaN, 1 => float.PositiveInfinity, _ => float.NegativeInfinity };
         var number = value.GetSingle();
         // 1e39 parses as infinity: a number too large for a float is damage, not a value.

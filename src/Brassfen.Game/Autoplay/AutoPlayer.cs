@@ -51,7 +51,7 @@ public sealed class AutoPlayer : IInputSource
 
     private void Decide()
     {
-        var game = GameManager.Instance;
+        var game = _world.Get<GameManager>();
         if (game == null) return;
         if (game.gameOver && _course.Holding) _course.LetGo();
         if (game.CurrentPage != _page)
@@ -74,7 +74,7 @@ public sealed class AutoPlayer : IInputSource
             case GameManager.PageState.MainMenu when game.TapToPlay.ActiveInHierarchy:
                 Click(game.TapToPlay);
                 break;
-            case GameManager.PageState.Play when !game.gameOver && GameModeSwitch.Instance is { CourseShown: true }:
+            case GameManager.PageState.Play when !game.gameOver && _world.Get<GameModeSwitch>() is { CourseShown: true }:
                 _course.Steer();
                 break;
             case GameManager.PageState.Play when !game.gameOver:
@@ -106,8 +106,8 @@ public sealed class AutoPlayer : IInputSource
     /// <summary>Buys one hint step when nothing has been found for the skill's patience and the button takes coins.</summary>
     private bool TryBuyHint()
     {
-        var wheel = LetterManager.Instance;
-        var hints = HintSystem.Instance;
+        var wheel = _world.Get<LetterManager>();
+        var hints = _world.Get<HintSystem>();
         if (wheel == null || hints == null || _script.Pending > 0) return false;
         if (wheel.PlayedWords.Count != _wordsSeen)
         {
@@ -126,8 +126,8 @@ public sealed class AutoPlayer : IInputSource
 
     private void PlayAWord()
     {
-        var wheel = LetterManager.Instance;
-        var solver = Unscramble.Instance;
+        var wheel = _world.Get<LetterManager>();
+        var solver = _world.Get<Unscramble>();
         if (wheel == null || solver == null) return;
         FreeTiles(wheel, _free);
         _dealtNow.Clear();
@@ -151,10 +151,10 @@ public sealed class AutoPlayer : IInputSource
     }
 
     /// <summary>The first open word that fits the letters the hint row shows, as a person would read it; null without a hint.</summary>
-    private static string? HintedWord(List<string> words)
+    private string? HintedWord(List<string> words)
     {
-        var slots = HintSystem.Instance?.hintLetters;
-        if (slots == null || !HintSystem.Instance!.hasHint) return null;
+        if (_world.Get<HintSystem>() is not { hasHint: true } hints) return null;
+        var slots = hints.hintLetters;
         var length = 0;
         while (length < slots.Count && slots[length].SceneObject.ActiveInHierarchy) length++;
         if (length == 0) return null;

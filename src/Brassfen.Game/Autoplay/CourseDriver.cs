@@ -29,7 +29,7 @@ internal sealed class CourseDriver(World world, Random random, BotSkill skill, S
     /// <summary>One frame of steering: queues exactly one input step.</summary>
     public void Steer()
     {
-        var run = CourseRun.Instance;
+        var run = world.Get<CourseRun>();
         var runner = run?.rider.GetComponent<LeftRightCharacter>();
         if (run == null || runner == null || run.launched)
         {

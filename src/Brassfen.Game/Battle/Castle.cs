@@ -27,7 +27,7 @@ public sealed class Castle : Component, ITriggerHandler
         // Deactivation is the troop's way off the field: it splashes and leaves the spawner's list.
         troop.SetActive(false);
         var p = other.Transform.Position;
-        ParticlePool.Instance?.MinusScore(p + new Vector3(0, markerHeight, 0));
+        World.Get<ParticlePool>()?.MinusScore(p + new Vector3(0, markerHeight, 0));
         Services.Audio.Play(Sounds.CastleHit);
         healthSystem.GotHit(1);
     }

@@ -21,9 +21,9 @@ public sealed class HealthSystem : Component
     /// <summary>Health at the start of each level; greater than zero.</summary>
     public float maxHealth;
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += StartLevel;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += StartLevel;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= StartLevel;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= StartLevel;
 
     public void GotHit(float dmg)
     {
@@ -32,7 +32,7 @@ public sealed class HealthSystem : Component
         if (health > 0) return;
 
         // Once a result stands, later hits only move the bar; the level ends exactly once.
-        var game = GameManager.Instance;
+        var game = World.Get<GameManager>();
         if (game == null || game.gameOver) return;
         health = 0;
         game.LevelFinish(!isPlayer);

@@ -48,23 +48,23 @@ public sealed class Opponent : Component
 
     protected override void OnEnable()
     {
-        GameManager.OnNextLevel += StartLevel;
-        GameManager.OnPrepareLevel += Prepare;
-        LetterManager.OnSpawnPlayerTroops += PlayerHasSpawned;
+        World.Shared<GameEvents>().OnNextLevel += StartLevel;
+        World.Shared<GameEvents>().OnPrepareLevel += Prepare;
+        World.Shared<WordEvents>().OnSpawnPlayerTroops += PlayerHasSpawned;
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnNextLevel -= StartLevel;
-        GameManager.OnPrepareLevel -= Prepare;
-        LetterManager.OnSpawnPlayerTroops -= PlayerHasSpawned;
+        World.Shared<GameEvents>().OnNextLevel -= StartLevel;
+        World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
+        World.Shared<WordEvents>().OnSpawnPlayerTroops -= PlayerHasSpawned;
     }
 
     protected override void Start()
     {
-        game = GameManager.Instance;
-        troppsSpawner = TroppsSpawner.Instance;
-        unscramble = Unscramble.Instance;
+        game = World.Get<GameManager>();
+        troppsSpawner = World.Get<TroppsSpawner>();
+        unscramble = World.Get<Unscramble>();
     }
 
     /// <summary>The decision clock.</summary>

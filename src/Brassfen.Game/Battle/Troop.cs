@@ -45,19 +45,19 @@ public sealed class Troop : Component, ICollisionHandler
     // One delegate for the troop's whole life: troops come and go by the hundred in a duel.
     private GameManager.GameDelegate? _levelEnd;
 
-    protected override void OnEnable() => GameManager.OnLevelEnd += _levelEnd ??= LevelEnd;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnLevelEnd += _levelEnd ??= LevelEnd;
 
     protected override void OnDisable()
     {
-        GameManager.OnLevelEnd -= _levelEnd;
+        World.Shared<GameEvents>().OnLevelEnd -= _levelEnd;
         // Either singleton may already be gone while the scene is torn down.
-        var effects = ParticlePool.Instance;
+        var effects = World.Get<ParticlePool>();
         if (effects != null)
         {
             if (player) effects.Splash(Transform.Position);
             else effects.OpponentSplash(Transform.Position);
         }
-        TroppsSpawner.Instance?.RemoveFromActiveList(this);
+        World.Get<TroppsSpawner>()?.RemoveFromActiveList(this);
     }
 
     protected override void FixedUpdate()

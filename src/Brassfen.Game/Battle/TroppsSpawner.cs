@@ -12,8 +12,6 @@ public sealed class TroppsSpawner : Component
 {
     public RisingScoresPool? risingScores;
 
-    public static TroppsSpawner? Instance { get; private set; }
-
     public Transform playerStartPos = null!;
     public Transform opponentStartPos = null!;
     public Template enemyTroop = null!;
@@ -26,7 +24,7 @@ public sealed class TroppsSpawner : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Register(this);
         poolSize = 50;
         enemyPool = new Queue<Troop>();
         playerPool = new Queue<Troop>();
@@ -34,11 +32,11 @@ public sealed class TroppsSpawner : Component
         Fill(playerPool, playerTroop);
     }
 
-    protected override void Start() => risingScores = RisingScoresPool.Instance;
+    protected override void Start() => risingScores = World.Get<RisingScoresPool>();
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     /// <summary>Shows "+amount" and puts that many player troops on the field.</summary>
@@ -55,7 +53,7 @@ public sealed class TroppsSpawner : Component
         if (!enemies.Remove(troop)) players.Remove(troop);
     }
 
-    private static void Spawn(int amount, Transform start, Queue<Troop> pool, List<Troop> onField)
+    private void Spawn(int amount, Transform start, Queue<Troop> pool, List<Troop> onField)
     {
         // Offsets along world x, one unit apart: 0, -1, +1, -2, +2, ...
         var k = 0;
@@ -78,7 +76,7 @@ public sealed class TroppsSpawner : Component
             troop.SceneObject.SetActive(true);
             pool.Enqueue(troop);
             onField.Add(troop);
-            ParticlePool.Instance?.Smoke(q);
+            World.Get<ParticlePool>()?.Smoke(q);
         }
     }
 

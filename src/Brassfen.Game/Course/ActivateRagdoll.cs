@@ -9,25 +9,23 @@ public sealed class ActivateRagdoll : Component
 {
     private static readonly Vector3 Throw = new(0, 5, -10);
 
-    public static ActivateRagdoll? Instance { get; private set; }
-
     public List<SceneObject> lastRagdolls = null!;
     public Template ragdoll = null!;
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Register(this);
         lastRagdolls = new List<SceneObject>();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Prepare;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Prepare;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
 
     public void SpawnRagdoll(Transform _source, Transform _bike)
     {

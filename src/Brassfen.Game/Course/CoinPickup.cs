@@ -12,13 +12,13 @@ public sealed class CoinPickup : Component, ITriggerHandler
     public Collider coll = null!;
     public ScoreCounter? score;
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Prepare;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Prepare;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!other.SceneObject.CompareTag("Player") || GameManager.Instance is not { gameOver: false } game) return;
+        if (!other.SceneObject.CompareTag("Player") || World.Get<GameManager>() is not { gameOver: false } game) return;
         coll.Enabled = false;
         look.SetActive(false);
         game.OnCoinCollect(value, false);

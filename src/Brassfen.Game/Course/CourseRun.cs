@@ -16,8 +16,6 @@ public sealed class CourseRun : Component
     private const float CatchUp = 1.5f;
     private const float LaunchAngle = 50;
 
-    public static CourseRun? Instance { get; private set; }
-
     public float speed = 10;
     /// <summary>Local z of the frame, past its start, at which the rider is thrown.</summary>
     public float launchDistance;
@@ -42,19 +40,19 @@ public sealed class CourseRun : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Register(this);
         _start = Transform.LocalPosition;
         _riderStart = rider.Transform.LocalPosition;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Prepare;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Prepare;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
 
     /// <summary>The step the rider will be thrown at, as things stand.</summary>
     public int TargetStep =>
@@ -62,7 +60,7 @@ public sealed class CourseRun : Component
 
     protected override void Update()
     {
-        if (GameManager.Instance is not { gameOver: false }) return;
+        if (World.Get<GameManager>() is not { gameOver: false }) return;
         if (launched)
         {
             SettleOnAStep();

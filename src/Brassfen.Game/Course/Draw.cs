@@ -7,18 +7,16 @@ namespace Brassfen.Course;
 /// stroke; a new press starts a new stroke from the press point.</summary>
 public sealed class Draw : Component
 {
-    public static Draw? Instance { get; private set; }
-
     public bool canDraw;
     public Camera m_camera = null!;
     public LineRenderer currentLineRenderer = null!;
     public Vector3 lastPos;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Register(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     protected override void Update()

@@ -13,9 +13,9 @@ public sealed class FloatingJoystick : Joystick
         Background?.SceneObject.SetActive(false);
     }
 
-    protected override void OnEnable() => GameManager.OnLevelEnd += LevelEnd;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnLevelEnd += LevelEnd;
 
-    protected override void OnDisable() => GameManager.OnLevelEnd -= LevelEnd;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnLevelEnd -= LevelEnd;
 
     public override void OnPointerDown(PointerEventData e)
     {

@@ -16,13 +16,13 @@ public sealed class GateTally : Component, ITriggerHandler
     public ScoreCounter? score;
     private bool _counted;
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Prepare;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Prepare;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
 
     public void OnTriggerEnter(Collider other)
     {
-        if (_counted || !gate.playerLayer.Contains(other.SceneObject.Layer) || CourseRun.Instance is not { } run) return;
+        if (_counted || !gate.playerLayer.Contains(other.SceneObject.Layer) || World.Get<CourseRun>() is not { } run) return;
         _counted = true;
         var signed = gate.signum == MultiplyGate.Signum.Minus ? -gate.amount : gate.amount;
         run.power += signed;

@@ -39,14 +39,14 @@ public sealed class LeftRightCharacter : Component
     /// <summary>The drag, in pixels a frame, that a held arrow key stands for; 0 leaves steering to the pointer.</summary>
     public float keyDrag;
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Prepare;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Prepare;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
 
     protected override void Update()
     {
         // Like every gameplay component it sits still on the menu and after the result.
-        if (GameManager.Instance is { gameOver: true }) return;
+        if (World.Get<GameManager>() is { gameOver: true }) return;
         var drag = QuellinGamesUtils.GetMouseInput(Input)[0] + Input.GetAxis("Horizontal") * keyDrag;
         var input = drag * force;
         var dt = Time.DeltaTime;

@@ -14,8 +14,6 @@ public sealed class LevelEnding : Component
     private const float RandomMultiplierChance = 0.7f;
     private const float WallHeight = 100;
 
-    public static LevelEnding? Instance { get; private set; }
-
     public float _hueShiftSpeed = 0.2f;
     public float _saturation = 1;
     public float _value = 1;
@@ -35,13 +33,13 @@ public sealed class LevelEnding : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Register(this);
         MakePalette();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     protected override void Start() => SpawnLevelEnding();

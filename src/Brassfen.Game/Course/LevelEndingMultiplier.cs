@@ -43,7 +43,7 @@ public sealed class LevelEndingMultiplier : Component, ICollisionHandler
 
     private IEnumerator<Wait?> BlinkColor()
     {
-        var game = GameManager.Instance!;
+        var game = World.Get<GameManager>()!;
         if (game.gameOver) yield break;
         blink = true;
         game.SetMultiply(multiplyAmount);

@@ -11,11 +11,11 @@ public sealed class LevelFailTrigger : Component, ITriggerHandler
     public LayerMask collisionLayer;
     public GameManager game = null!;
 
-    protected override void Start() => game = GameManager.Instance!;
+    protected override void Start() => game = World.Get<GameManager>()!;
 
     public void OnTriggerEnter(Collider other)
     {
-        var manager = game ?? GameManager.Instance!;
+        var manager = game ?? World.Get<GameManager>()!;
         if (!collisionLayer.Contains(other.SceneObject.Layer) || manager.gameOver) return;
         if (fail) manager.LevelFinish(false);
         else if (other.SceneObject.GetComponent<BtnPulse>() is { } pulse) pulse.Enabled = true;

@@ -18,7 +18,7 @@ public sealed class LightBulbColor : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player")) return;
-        if (multiplyAmount > 0) GameManager.Instance!.SetMultiply(multiplyAmount);
+        if (multiplyAmount > 0) World.Get<GameManager>()!.SetMultiply(multiplyAmount);
         ChangeColor(true);
     }
 

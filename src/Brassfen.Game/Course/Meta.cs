@@ -9,11 +9,11 @@ public sealed class Meta : Component
     public GameManager game = null!;
     public ParticleEffect[] particles = [];
 
-    protected override void Start() => game = GameManager.Instance!;
+    protected override void Start() => game = World.Get<GameManager>()!;
 
     public void WinAnimation()
     {
         foreach (var p in particles) p.Play();
-        (game ?? GameManager.Instance!).LevelFinish(true);
+        (game ?? World.Get<GameManager>()!).LevelFinish(true);
     }
 }

@@ -14,9 +14,9 @@ public sealed class MoveBetweenPoints : Component, ICollisionHandler
     public float t;
     public LayerMask stopLayer;
 
-    protected override void OnEnable() => GameManager.OnLevelWin += Stop;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnLevelWin += Stop;
 
-    protected override void OnDisable() => GameManager.OnLevelWin -= Stop;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnLevelWin -= Stop;
 
     protected override void Start()
     {

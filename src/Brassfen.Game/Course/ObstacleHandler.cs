@@ -12,7 +12,8 @@ public sealed class ObstacleHandler : Component, ICollisionHandler
 {
     public delegate void ObstacleDelegate();
 
-    public static event ObstacleDelegate? OnHitObstacle;
+    /// <summary>This rider hit an obstacle or a deadly object.</summary>
+    public event ObstacleDelegate? OnHitObstacle;
 
     public LayerMask obstacleLayer;
     public LayerMask failLayer;
@@ -23,13 +24,13 @@ public sealed class ObstacleHandler : Component, ICollisionHandler
 
     protected override void Start() => rb = GetComponent<Rigidbody>()!;
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Prepare;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Prepare;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
 
     public void OnCollisionEnter(Collision collision)
     {
-        var game = GameManager.Instance!;
+        var game = World.Get<GameManager>()!;
         var layer = collision.SceneObject.Layer;
         if (obstacleLayer.Contains(layer) && !game.gameOver)
         {
@@ -39,7 +40,7 @@ public sealed class ObstacleHandler : Component, ICollisionHandler
         if (failLayer.Contains(layer) && !game.gameOver)
         {
             game.LevelFinish(false);
-            ActivateRagdoll.Instance?.SpawnRagdoll(character, bike);
+            World.Get<ActivateRagdoll>()?.SpawnRagdoll(character, bike);
         }
     }
 

@@ -11,22 +11,22 @@ namespace Brassfen.Course;
 /// </summary>
 public sealed class PaidBonusGuard : Component
 {
-    protected override void OnEnable() => GameManager.OnLevelWin += LevelWin;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnLevelWin += LevelWin;
 
     protected override void OnDisable()
     {
-        GameManager.OnLevelWin -= LevelWin;
+        World.Shared<GameEvents>().OnLevelWin -= LevelWin;
         Bar()?.SetActive(true); // the duel always has its bar
     }
 
     private void LevelWin()
     {
-        if (GameManager.Instance is not { } game) return;
+        if (World.Get<GameManager>() is not { } game) return;
         var paid = game.lvlMultiplier > 0;
         if (paid) game.MultiplyStopButton.SceneObject.SetActive(false);
         Bar()?.SetActive(!paid);
     }
 
-    private static SceneObject? Bar() =>
-        GameManager.Instance?.LevelwinCanvas.GetComponentInChildren<MovingMultiply>(includeInactive: true)?.SceneObject;
+    private SceneObject? Bar() =>
+        World.Get<GameManager>()?.LevelwinCanvas.GetComponentInChildren<MovingMultiply>(includeInactive: true)?.SceneObject;
 }

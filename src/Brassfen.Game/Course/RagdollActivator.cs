@@ -6,37 +6,35 @@ namespace Brassfen.Course;
 /// <summary>When a level is lost, the seated figure slumps: it is swapped for a ragdoll copy in its pose.</summary>
 public sealed class RagdollActivator : Component
 {
-    public static RagdollActivator? Instance { get; private set; }
-
     public Template Ragdoll = null!;
     public SceneObject sittingCharacter = null!;
     public SceneObject? tmpRagdoll;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive)
+        if (World.Get<RagdollActivator>() is { IsAlive: true })
         {
             Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        World.Register(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     protected override void OnEnable()
     {
-        GameManager.OnLevelFail += ActivateRagdoll;
-        GameManager.OnPrepareLevel += Prepare;
+        World.Shared<GameEvents>().OnLevelFail += ActivateRagdoll;
+        World.Shared<GameEvents>().OnPrepareLevel += Prepare;
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnLevelFail -= ActivateRagdoll;
-        GameManager.OnPrepareLevel -= Prepare;
+        World.Shared<GameEvents>().OnLevelFail -= ActivateRagdoll;
+        World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
     }
 
     private void ActivateRagdoll()

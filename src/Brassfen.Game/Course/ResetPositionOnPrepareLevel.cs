@@ -10,9 +10,9 @@ public sealed class ResetPositionOnPrepareLevel : Component
     public Rigidbody rb = null!;
     public Vector3 startPos = Vector3.One;
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Prepare;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Prepare;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Prepare;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
 
     private void Prepare()
     {

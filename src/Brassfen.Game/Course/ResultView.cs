@@ -14,14 +14,14 @@ public sealed class ResultView : Component
 
     protected override void OnEnable()
     {
-        GameManager.OnLevelEnd += LevelEnd;
-        GameManager.OnPrepareLevel += Prepare;
+        World.Shared<GameEvents>().OnLevelEnd += LevelEnd;
+        World.Shared<GameEvents>().OnPrepareLevel += Prepare;
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnLevelEnd -= LevelEnd;
-        GameManager.OnPrepareLevel -= Prepare;
+        World.Shared<GameEvents>().OnLevelEnd -= LevelEnd;
+        World.Shared<GameEvents>().OnPrepareLevel -= Prepare;
     }
 
     private void LevelEnd()
@@ -32,7 +32,7 @@ public sealed class ResultView : Component
 
     private void Prepare()
     {
-        if (GameModeSwitch.Instance is not { CourseShown: true } modes) return;
+        if (World.Get<GameModeSwitch>() is not { CourseShown: true } modes) return;
         menuCamera.Position = modes.courseMenuPosition;
         menuCamera.Rotation = modes.courseMenuRotation;
     }

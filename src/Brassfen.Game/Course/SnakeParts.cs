@@ -19,9 +19,9 @@ public sealed class SnakeParts : Component
 
     protected override void Awake() => PlaceAnchor();
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += OnPrepareLevel;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += OnPrepareLevel;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= OnPrepareLevel;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= OnPrepareLevel;
 
     private void OnPrepareLevel()
     {

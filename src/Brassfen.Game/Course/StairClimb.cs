@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Engine;
 
@@ -7,7 +8,7 @@ namespace Brassfen.Course;
 /// above it is a step, a wall blocks both.</summary>
 public sealed class StairClimb : Component
 {
-    private static readonly Vector3[] Probes = [new(0, 0, 1), new(1.5f, 0, 1), new(-1.5f, 0, 1)];
+    private static readonly ImmutableArray<Vector3> Probes = [new(0, 0, 1), new(1.5f, 0, 1), new(-1.5f, 0, 1)];
 
     public LayerMask groundLayer;
     public Rigidbody rb = null!;

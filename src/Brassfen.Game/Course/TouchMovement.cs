@@ -26,8 +26,6 @@ public sealed class TouchMovement : Component
         none = 4,
     }
 
-    public static TouchMovement? Instance { get; private set; }
-
     public Direction direction;
     public float minMovement = 0.1f;
     public bool useTouch;
@@ -41,25 +39,25 @@ public sealed class TouchMovement : Component
     {
         useTouch = true;
         inputType = InputType.Touch;
-        if (Instance != null && Instance.IsAlive)
+        if (World.Get<TouchMovement>() is { IsAlive: true })
         {
             Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        World.Register(this);
         SceneObject.SurviveSceneLoads();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     protected override void Start()
     {
         direction = Direction.none;
         delta = 0;
-        game = GameManager.Instance;
+        game = World.Get<GameManager>();
     }
 
     protected override void Update()

@@ -13,11 +13,11 @@ public sealed class TreasureChest : Component, ITriggerHandler
     public GameManager game = null!;
     public int amountOfCoins;
 
-    protected override void Start() => game = GameManager.Instance!;
+    protected override void Start() => game = World.Get<GameManager>()!;
 
     public void OnTriggerEnter(Collider other)
     {
-        var manager = game ?? GameManager.Instance!;
+        var manager = game ?? World.Get<GameManager>()!;
         if (!other.SceneObject.CompareTag("Player") || manager.gameOver) return;
         manager.OnCoinCollect(amountOfCoins, true);
         manager.LevelFinish(true);

@@ -57,7 +57,7 @@ public sealed class AnimateToCorner : Component, ICoinFlight
     private void Arrive()
     {
         SceneObject.SetActive(false);
-        GameManager.Instance?.OnCoinCollect(1, true);
+        World.Get<GameManager>()?.OnCoinCollect(1, true);
     }
 
     public int CoinsOwed => SceneObject.ActiveSelf ? 2 : 0;
@@ -67,7 +67,7 @@ public sealed class AnimateToCorner : Component, ICoinFlight
     {
         if (!SceneObject.ActiveSelf) return;
         SceneObject.SetActive(false);
-        GameManager.Instance?.OnCoinCollect(2, false);
+        World.Get<GameManager>()?.OnCoinCollect(2, false);
     }
 
     private float Fraction(float speed) => Math.Clamp(Time.DeltaTime * speed, 0, 1);

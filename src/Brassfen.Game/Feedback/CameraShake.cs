@@ -18,10 +18,10 @@ public sealed class CameraShake : Component
     protected override void OnEnable()
     {
         originalPos = camTransform!.LocalPosition;
-        GameManager.OnLevelWin += WinGoal;
+        World.Shared<GameEvents>().OnLevelWin += WinGoal;
     }
 
-    protected override void OnDisable() => GameManager.OnLevelWin -= WinGoal;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnLevelWin -= WinGoal;
 
     public void WinGoal()
     {

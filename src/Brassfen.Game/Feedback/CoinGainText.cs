@@ -18,7 +18,7 @@ public sealed class CoinGainText : Component
 
     protected override void Start()
     {
-        game = GameManager.Instance;
+        game = World.Get<GameManager>();
         _last = player.coins;
         _home = label.Transform.LocalPosition;
         label.SceneObject.SetActive(false);

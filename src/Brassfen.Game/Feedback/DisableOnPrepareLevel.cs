@@ -6,9 +6,9 @@ namespace Brassfen.Feedback;
 /// <summary>Hides its own object when the next level is prepared (once per showing).</summary>
 public sealed class DisableOnPrepareLevel : Component
 {
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Disable;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Disable;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Disable;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Disable;
 
     private void Disable() => SceneObject.SetActive(false);
 }

@@ -12,7 +12,7 @@ public sealed class ExpandByTime : Component
     public Vector3 maxScale = Vector3.One;
     private GameManager? game;
 
-    protected override void Start() => game = GameManager.Instance;
+    protected override void Start() => game = World.Get<GameManager>();
 
     protected override void Update()
     {

@@ -20,11 +20,11 @@ public sealed class MoveToCorner : Component, ICoinFlight
 
     protected override void Awake() => m_target = target.LocalPosition;
 
-    protected override void Start() => game = GameManager.Instance;
+    protected override void Start() => game = World.Get<GameManager>();
 
     protected override void OnEnable()
     {
-        game ??= GameManager.Instance;
+        game ??= World.Get<GameManager>();
         rect.LocalPosition = Vector3.Zero;
         timer = game is { gameOver: true } ? 0 : 2;
         randomPos = new Vector3(Random.Range(-400, 400), Random.Range(-400, 400), 0);
@@ -60,7 +60,7 @@ public sealed class MoveToCorner : Component, ICoinFlight
     {
         if (!SceneObject.ActiveSelf) return;
         SceneObject.SetActive(false);
-        (game ?? GameManager.Instance)?.OnCoinCollect(1, false);
+        (game ?? World.Get<GameManager>())?.OnCoinCollect(1, false);
     }
 
     internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

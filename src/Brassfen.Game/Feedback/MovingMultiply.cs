@@ -33,7 +33,7 @@ public sealed class MovingMultiply : Component
         w = completeImage.Size.X;
     }
 
-    protected override void Start() => game = GameManager.Instance;
+    protected override void Start() => game = World.Get<GameManager>();
 
     protected override void OnEnable() => move = true;
 

@@ -27,5 +27,5 @@ public sealed class MultiplyImage : Component
         image.Color = color;
     }
 
-    public void Multiply() => GameManager.Instance?.SetMultiply(amount);
+    public void Multiply() => World.Get<GameManager>()?.SetMultiply(amount);
 }

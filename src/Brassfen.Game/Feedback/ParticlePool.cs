@@ -9,8 +9,6 @@ namespace Brassfen.Feedback;
 /// </summary>
 public sealed class ParticlePool : Component
 {
-    public static ParticlePool? Instance { get; private set; }
-
     public Template splash = null!;
     public Queue<ParticleEffect> splashPool = new();
     public Template splashOpponent = null!;
@@ -23,8 +21,8 @@ public sealed class ParticlePool : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive) Destroy(SceneObject);
-        else Instance = this;
+        if (World.Get<ParticlePool>() is { IsAlive: true }) Destroy(SceneObject);
+        else World.Register(this);
         CreatePool(splashPool, splash);
         CreatePool(smokePool, smoke);
         CreatePool(splashOpponentPool, splashOpponent);
@@ -33,7 +31,7 @@ public sealed class ParticlePool : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     /// <summary>A player troop leaving the field.</summary>

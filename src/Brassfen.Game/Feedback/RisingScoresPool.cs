@@ -5,20 +5,18 @@ namespace Brassfen.Feedback;
 /// <summary>The "+N" texts of the player's words, made before the first frame and reused in rotation.</summary>
 public sealed class RisingScoresPool : Component
 {
-    public static RisingScoresPool? Instance { get; private set; }
-
     public Template risingScore = null!;
     public Queue<RisingText> scorePool = new();
     public int poolSize = 100;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive)
+        if (World.Get<RisingScoresPool>() is { IsAlive: true })
         {
             Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        World.Register(this);
     }
 
     protected override void Start()
@@ -29,7 +27,7 @@ public sealed class RisingScoresPool : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     /// <summary>Shows "+" and the points; negative points show nothing.</summary>

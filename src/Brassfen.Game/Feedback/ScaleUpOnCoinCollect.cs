@@ -15,9 +15,9 @@ public sealed class ScaleUpOnCoinCollect : Component
     /// <summary>True while a pop runs (also after one was cut short by deactivation).</summary>
     public bool Popping => coro != null;
 
-    protected override void OnEnable() => GameManager.OnCollectCoin += Pop;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnCollectCoin += Pop;
 
-    protected override void OnDisable() => GameManager.OnCollectCoin -= Pop;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnCollectCoin -= Pop;
 
     public void Pop()
     {

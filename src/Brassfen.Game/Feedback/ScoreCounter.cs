@@ -12,15 +12,15 @@ public sealed class ScoreCounter : Component
     private GameManager? game;
     private int nearMissMulti;
 
-    protected override void Start() => game = GameManager.Instance;
+    protected override void Start() => game = World.Get<GameManager>();
 
     protected override void OnEnable()
     {
-        GameManager.OnPrepareLevel -= OnPrepareLevel;
-        GameManager.OnPrepareLevel += OnPrepareLevel;
+        World.Shared<GameEvents>().OnPrepareLevel -= OnPrepareLevel;
+        World.Shared<GameEvents>().OnPrepareLevel += OnPrepareLevel;
     }
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= OnPrepareLevel;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= OnPrepareLevel;
 
     private void OnPrepareLevel()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Brassfen.Feedback;
 
 /// <summary>The names of the game's sound effects; the desktop makes a sound for each of them.</summary>
@@ -22,7 +23,7 @@ public static class Sounds
     /// <summary>The menu's loop.</summary>
     public const string MenuMusic = "music-menu";
 
-    private static readonly string[] SelectNames = Enumerable.Range(1, SelectNotes).Select(i => "select-" + i).ToArray();
+    private static readonly ImmutableArray<string> SelectNames = [.. Enumerable.Range(1, SelectNotes).Select(i => "select-" + i)];
 
     /// <summary>The note of the n-th traced tile (0-based): each tile a step higher, so a word climbs as it grows.</summary>
     public static string Select(int index) => SelectNames[Math.Clamp(index, 0, SelectNotes - 1)];

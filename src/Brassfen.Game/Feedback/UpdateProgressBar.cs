@@ -15,18 +15,18 @@ public sealed class UpdateProgressBar : Component
     private float startDistance;
     private float m_timer;
 
-    protected override void Start() => game = GameManager.Instance;
+    protected override void Start() => game = World.Get<GameManager>();
 
     protected override void OnEnable()
     {
-        GameManager.OnNextLevel += PrepareLevel;
-        GameManager.OnPrepareLevel += EmptyBar;
+        World.Shared<GameEvents>().OnNextLevel += PrepareLevel;
+        World.Shared<GameEvents>().OnPrepareLevel += EmptyBar;
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnNextLevel -= PrepareLevel;
-        GameManager.OnPrepareLevel -= EmptyBar;
+        World.Shared<GameEvents>().OnNextLevel -= PrepareLevel;
+        World.Shared<GameEvents>().OnPrepareLevel -= EmptyBar;
     }
 
     // The countdown shows the coming run's bar, not the last run's.

@@ -14,13 +14,13 @@ public sealed class WordGem : Component
     /// <summary>Gems set off since the scene started, for reports.</summary>
     public int GemsSent { get; private set; }
 
-    protected override void OnEnable() => LetterManager.OnPlayerMadeWord += PlayerMadeWord;
+    protected override void OnEnable() => World.Shared<WordEvents>().OnPlayerMadeWord += PlayerMadeWord;
 
-    protected override void OnDisable() => LetterManager.OnPlayerMadeWord -= PlayerMadeWord;
+    protected override void OnDisable() => World.Shared<WordEvents>().OnPlayerMadeWord -= PlayerMadeWord;
 
     private void PlayerMadeWord(string w)
     {
-        var wheel = LetterManager.Instance;
+        var wheel = World.Get<LetterManager>();
         // A gem still in flight keeps flying; a second full-wheel word before it lands pays nothing more.
         if (wheel == null || w.Length != wheel.amount || gem.ActiveSelf) return;
         GemsSent++;

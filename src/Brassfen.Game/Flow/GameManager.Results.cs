@@ -13,7 +13,7 @@ public sealed partial class GameManager
         player.tutorialPlayed = true;
         menuCamera.SetActive(true);
         gameOver = true;
-        LevelEndHandlers.Raise();
+        Events.LevelEnd.Raise();
         Services.Analytics.LevelFinished(Decimal(player.level), win, player.level);
         if (win)
         {
@@ -28,12 +28,12 @@ public sealed partial class GameManager
             levelFailCounter = 0;
             player.tutorialPlayed = true;
             player.level = Saturating(player.level, 1);
-            LevelWinHandlers.Raise();
+            Events.LevelWin.Raise();
             SetPageState(PageState.LevelWin);
         }
         else
         {
-            LevelFailHandlers.Raise();
+            Events.LevelFail.Raise();
             Services.Haptics.Play(HapticPreset.Failure);
             Services.Audio.Play(Sounds.Lose);
             player.failCounter = Saturating(player.failCounter, 1);
@@ -67,7 +67,7 @@ public sealed partial class GameManager
         }
         player.coins = Saturating(player.coins, amount);
         coinsText.Text = Decimal(player.coins);
-        CollectCoinHandlers.Raise();
+        Events.CollectCoin.Raise();
         if (gameOver) Services.Haptics.Play(HapticPreset.RigidImpact);
     }
 

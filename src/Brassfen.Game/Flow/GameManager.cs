@@ -3,8 +3,10 @@ using Brassfen.Engine;
 namespace Brassfen.Flow;
 
 /// <summary>
-/// The hub of the game: the six level events, the four pages, the countdown into a duel and the
-/// <see cref="gameOver"/> flag that every gameplay component checks before it acts.
+/// The hub of the game: it raises the six level events (<see cref="GameEvents"/>), switches the four
+/// pages, runs the countdown into a duel and holds the <see cref="gameOver"/> flag that every gameplay
+/// component checks before it acts. One stands in each world: components find it with
+/// <c>World.Get&lt;GameManager&gt;()</c>.
 /// </summary>
 public sealed partial class GameManager : Component, IApplicationQuitHandler
 {
@@ -18,18 +20,8 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
 
     public delegate void GameDelegate();
 
-    public static GameManager? Instance { get; private set; }
-
-    // Each event keeps its handlers in a list that does not allocate as troops come and go.
-    private static readonly HandlerList NextLevelHandlers = new(), PrepareLevelHandlers = new(), LevelWinHandlers = new(),
-        LevelEndHandlers = new(), LevelFailHandlers = new(), CollectCoinHandlers = new();
-
-    public static event GameDelegate? OnNextLevel { add => NextLevelHandlers.Add(value); remove => NextLevelHandlers.Remove(value); }
-    public static event GameDelegate? OnPrepareLevel { add => PrepareLevelHandlers.Add(value); remove => PrepareLevelHandlers.Remove(value); }
-    public static event GameDelegate? OnLevelWin { add => LevelWinHandlers.Add(value); remove => LevelWinHandlers.Remove(value); }
-    public static event GameDelegate? OnLevelEnd { add => LevelEndHandlers.Add(value); remove => LevelEndHandlers.Remove(value); }
-    public static event GameDelegate? OnLevelFail { add => LevelFailHandlers.Add(value); remove => LevelFailHandlers.Remove(value); }
-    public static event GameDelegate? OnCollectCoin { add => CollectCoinHandlers.Add(value); remove => CollectCoinHandlers.Remove(value); }
+    /// <summary>The level events this manager raises: its world's hub.</summary>
+    public GameEvents Events => World.Shared<GameEvents>();
 
     public SceneObject TapToPlay = null!;
     public SceneObject skipLevelButton = null!;
@@ -80,13 +72,13 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     {
         Time.TargetFrameRate = 60;
         vibration = true;
-        if (Instance != null && Instance.IsAlive)
+        if (World.Get<GameManager>() is { IsAlive: true })
         {
             Destroy(SceneObject);
         }
         else
         {
-            Instance = this;
+            World.Register(this);
             gameOver = true;
             SceneObject.SurviveSceneLoads();
         }
@@ -101,7 +93,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     public void SetPageState(PageState state)
@@ -124,7 +116,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
                 MainMenuCanvas.SetActive(true);
                 if (!prepare)
                 {
-                    PrepareLevelHandlers.Raise();
+                    Events.PrepareLevel.Raise();
                     prepare = true;
                 }
                 TapToPlay.SetActive(true);
@@ -161,7 +153,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
         SetPageState(PageState.Play);
         countDownText.SceneObject.SetActive(true);
         // A course has no opponent to search for: its run gets ready and goes.
-        var course = GameModeSwitch.Instance is { CourseShown: true };
+        var course = World.Get<GameModeSwitch>() is { CourseShown: true };
         countDownText.Text = course ? CourseReadyText : "Searching for opponent...";
         yield return Wait.Seconds(1);
         for (var counter = 2; counter > 0; counter--)
@@ -172,7 +164,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
         countDownText.Text = course ? CourseGoText : "DUEL";
         gameOver = false;
         currentLevelCoins = 0;
-        NextLevelHandlers.Raise();
+        Events.NextLevel.Raise();
         yield return Wait.Seconds(0.5f);
         countDownText.SceneObject.SetActive(false);
     }
@@ -205,7 +197,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
 
     public void LevelFailed() => player.failCounter = Saturating(player.failCounter, 1);
 
-    public void Prepare() => PrepareLevelHandlers.Raise();
+    public void Prepare() => Events.PrepareLevel.Raise();
 
     internal static string Decimal(int value) => Feedback.NumberText.Of(value);
 }

@@ -10,8 +10,6 @@ namespace Brassfen.Flow;
 /// </summary>
 public sealed class GameModeSwitch : Component
 {
-    public static GameModeSwitch? Instance { get; private set; }
-
     public List<SceneObject> duelObjects = new();
     public List<SceneObject> courseObjects = new();
     public Transform menuCamera = null!;
@@ -25,11 +23,11 @@ public sealed class GameModeSwitch : Component
 
     public bool CourseShown { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Register(this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     /// <summary>Shows the course (true) or the duel; from the menu the level is prepared again for the new mode.</summary>
@@ -43,7 +41,7 @@ public sealed class GameModeSwitch : Component
         menuCamera.Position = course ? courseMenuPosition : duelMenuPosition;
         menuCamera.Rotation = course ? courseMenuRotation : duelMenuRotation;
         if (caption != null) caption.Text = course ? "WORD DUEL" : "OBSTACLE COURSE";
-        var game = GameManager.Instance;
+        var game = World.Get<GameManager>();
         if (game is { CurrentPage: GameManager.PageState.MainMenu, Prepared: true }) game.Prepare();
     }
 

@@ -8,8 +8,6 @@ namespace Brassfen.Flow;
 /// </summary>
 public sealed class LevelPrefabs : Component
 {
-    public static LevelPrefabs? Instance { get; private set; }
-
     public ScriptableLevelPrefabs[] levelPrefabs = Array.Empty<ScriptableLevelPrefabs>();
     public ScriptableLevelPrefabs[] tutorialPrefabs = Array.Empty<ScriptableLevelPrefabs>();
     private ScriptableLevelPrefabs[] useInGamePrefabs = Array.Empty<ScriptableLevelPrefabs>();
@@ -27,21 +25,21 @@ public sealed class LevelPrefabs : Component
 
     protected override void Awake()
     {
-        if (Instance == null || !Instance.IsAlive) Instance = this;
+        if (World.Get<LevelPrefabs>() is not { IsAlive: true }) World.Register(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     protected override void OnEnable()
     {
-        GameManager.OnPrepareLevel -= OnPrepareLevel;
-        GameManager.OnPrepareLevel += OnPrepareLevel;
+        World.Shared<GameEvents>().OnPrepareLevel -= OnPrepareLevel;
+        World.Shared<GameEvents>().OnPrepareLevel += OnPrepareLevel;
     }
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= OnPrepareLevel;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= OnPrepareLevel;
 
     public void OnPrepareLevel()
     {

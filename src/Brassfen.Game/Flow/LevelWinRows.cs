@@ -18,7 +18,7 @@ public sealed class LevelWinRows : Component
 
     protected override void OnEnable()
     {
-        var game = GameManager.Instance;
+        var game = World.Get<GameManager>();
         // A course's stairs pay before the level ends: the page then opens on that payment's figures.
         if (game is { lvlMultiplier: > 0 }) return;
         if (game != null) levelCoins.Text = GameManager.Decimal(game.currentLevelCoins);

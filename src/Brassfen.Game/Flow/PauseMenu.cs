@@ -13,7 +13,7 @@ public sealed class PauseMenu : Component
 
     public bool Paused { get; private set; }
 
-    protected override void Start() => game = GameManager.Instance;
+    protected override void Start() => game = World.Get<GameManager>();
 
     protected override void Update()
     {

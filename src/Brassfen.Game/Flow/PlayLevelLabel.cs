@@ -14,9 +14,9 @@ public sealed class PlayLevelLabel : Component
         _player = player;
     }
 
-    protected override void OnEnable() => GameManager.OnPrepareLevel += Refresh;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnPrepareLevel += Refresh;
 
-    protected override void OnDisable() => GameManager.OnPrepareLevel -= Refresh;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Refresh;
 
     private void Refresh() => _label.Text = "Level " + GameManager.Decimal(_player.level);
 }

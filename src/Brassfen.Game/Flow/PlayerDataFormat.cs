@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
@@ -31,7 +32,7 @@ public static class PlayerDataFormat
     private const int LibraryId = 2;
 
     /// <summary>The members in file order, with their wire types.</summary>
-    internal static readonly (string Name, NrbfPrimitiveType Type)[] Members =
+    internal static readonly ImmutableArray<(string Name, NrbfPrimitiveType Type)> Members =
     [
         (nameof(PlayerData.level), NrbfPrimitiveType.Int32),
         (nameof(PlayerData.highscore), NrbfPrimitiveType.Int32),

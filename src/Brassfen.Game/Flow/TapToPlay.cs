@@ -7,7 +7,7 @@ public sealed class TapToPlay : Component
 {
     private GameManager game = null!;
 
-    protected override void Start() => game = GameManager.Instance!;
+    protected override void Start() => game = World.Get<GameManager>()!;
 
     protected override void Update()
     {

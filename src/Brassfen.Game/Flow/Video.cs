@@ -17,7 +17,7 @@ public sealed class Video : Component
 
     protected override void Update()
     {
-        var game = GameManager.Instance;
+        var game = World.Get<GameManager>();
         if (game == null) return;
         if (Input.GetKeyDown(Key.V)) Services.Log.Break();
         if (Input.GetKeyDown(Key.R)) game.LevelFinish(false);

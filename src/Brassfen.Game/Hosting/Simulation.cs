@@ -33,25 +33,25 @@ public static class Simulation
         var words = 0;
         GameManager.GameDelegate won = () => result = "won", lost = () => result = "lost";
         LetterManager.PlayerSpawnDelegate counted = _ => words++;
-        GameManager.OnLevelWin += won;
-        GameManager.OnLevelFail += lost;
-        LetterManager.OnPlayerMadeWord += counted;
+        world.Shared<GameEvents>().OnLevelWin += won;
+        world.Shared<GameEvents>().OnLevelFail += lost;
+        world.Shared<WordEvents>().OnPlayerMadeWord += counted;
         try
         {
             var reports = new List<LevelReport>();
             for (var i = 1; i <= options.Levels; i++)
             {
-                var game = GameManager.Instance!;
+                var game = world.Get<GameManager>()!;
                 RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
                 var level = game.player.level;
                 // The ladder has moved for this level by now: the menu's preparation has run.
-                var opponent = GameModeSwitch.Instance is { CourseShown: true }
+                var opponent = world.Get<GameModeSwitch>() is { CourseShown: true }
                     ? "course"
                     : world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
                 var started = world.Time.GameTimeExact;
                 words = 0;
                 result = null;
-                var hintsBefore = HintsBought();
+                var hintsBefore = HintsBought(world);
                 var maxFrames = (int)(options.MaxLevelSeconds / options.FrameTime);
                 RunUntil(() => result != null, maxFrames);
                 var seconds = world.Time.GameTimeExact - started;
@@ -65,24 +65,24 @@ public static class Simulation
                     RunUntil(() => false, 2);
                 }
                 var report = new LevelReport(i, level, opponent, result ?? "unfinished", words, game.player.coins, levelCoins,
-                    HintsBought() - hintsBefore, seconds);
+                    HintsBought(world) - hintsBefore, seconds);
                 reports.Add(report);
                 output.WriteLine(report);
                 if (result == null) break;
             }
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"summary: levels={reports.Count} won={reports.Count(r => r.Result == "won")} lost={reports.Count(r => r.Result == "lost")} " +
-                $"words={reports.Sum(r => r.Words)} coins={GameManager.Instance!.player.coins} hints={reports.Sum(r => r.Hints)} " +
-                $"game_seconds={world.Time.GameTimeExact:F1} level={GameManager.Instance.player.level}"));
+                $"words={reports.Sum(r => r.Words)} coins={world.Get<GameManager>()!.player.coins} hints={reports.Sum(r => r.Hints)} " +
+                $"game_seconds={world.Time.GameTimeExact:F1} level={world.Get<GameManager>()!.player.level}"));
             return reports.All(r => r.Result != "unfinished") ? 0 : 1;
         }
         finally
         {
-            GameManager.OnLevelWin -= won;
-            GameManager.OnLevelFail -= lost;
-            LetterManager.OnPlayerMadeWord -= counted;
+            world.Shared<GameEvents>().OnLevelWin -= won;
+            world.Shared<GameEvents>().OnLevelFail -= lost;
+            world.Shared<WordEvents>().OnPlayerMadeWord -= counted;
         }
     }
 
-    private static int HintsBought() => HintSystem.Instance?.HintsBought ?? 0;
+    private static int HintsBought(World world) => world.Get<HintSystem>()?.HintsBought ?? 0;
 }

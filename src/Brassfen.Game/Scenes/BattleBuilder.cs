@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Battle;
 using Brassfen.Engine;
@@ -132,7 +133,7 @@ public static class BattleBuilder
 
     // Hits that land together use consecutive copies; each stands a text's width aside from the one before, on
     // one line (stacking them upward ran them into the top bar), so hits read "-1 -1 -1" instead of "-111".
-    private static readonly Vector3[] MinusMarkerSpread = [new(0, 0, 0), new(3.2f, 0, 0), new(-3.2f, 0, 0), new(6.4f, 0, 0), new(-6.4f, 0, 0)];
+    private static readonly ImmutableArray<Vector3> MinusMarkerSpread = [new(0, 0, 0), new(3.2f, 0, 0), new(-3.2f, 0, 0), new(6.4f, 0, 0), new(-6.4f, 0, 0)];
 
     /// <summary>A red "-1" standing in the world that rises and fades, then takes its root off the field.
     /// Stored inactive: the pool does not deactivate its copies, and each show begins with an activation.</summary>

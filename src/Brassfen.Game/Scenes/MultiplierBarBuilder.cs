@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
@@ -8,12 +9,12 @@ namespace Brassfen.Scenes;
 /// <summary>The level-end multiplier bar: five cells, the big one in the middle, and a sliding arrow.</summary>
 public static class MultiplierBarBuilder
 {
-    public static readonly int[] Amounts = [2, 3, 5, 3, 2];
+    public static readonly ImmutableArray<int> Amounts = [2, 3, 5, 3, 2];
     public const float BarWidth = 700;
     public const float CellWidth = 132;
     public const float ArrowSpeed = 520;
 
-    private static readonly Color[] CellColours =
+    private static readonly ImmutableArray<Color> CellColours =
         [Palette.PlayerBlue, Palette.Green, Palette.Gold, Palette.Green, Palette.PlayerBlue];
 
     public static MovingMultiply Build(World world, Transform panel, Vector2 offsetFromBottom)

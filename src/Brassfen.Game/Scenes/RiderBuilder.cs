@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Course;
 using Brassfen.Engine;
@@ -16,7 +17,7 @@ public static class RiderBuilder
 
     private sealed record Limb(string Name, Vector3 Pivot, float Length, float Radius, Color Color);
 
-    private static readonly Limb[] Limbs =
+    private static readonly ImmutableArray<Limb> Limbs =
     [
         new("ArmL", new Vector3(-0.42f, 0.55f, 0), 0.7f, 0.11f, Skin),
         new("ArmR", new Vector3(0.42f, 0.55f, 0), 0.7f, 0.11f, Skin),

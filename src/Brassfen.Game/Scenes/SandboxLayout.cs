@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brassfen.Engine;
 
@@ -21,7 +22,7 @@ public static class SandboxLayout
     public const int SnakeSegments = 10;
     public const float SnakeGap = 0.36f; // compared with squared distances: segments stay 0.6 apart
     public const float SnakeFollow = 25;
-    public static readonly Vector3[] Crates = [new(-1, 0.5f, -1), new(0.3f, 0.5f, 0), new(-2, 0.5f, 0.8f)];
+    public static readonly ImmutableArray<Vector3> Crates = [new(-1, 0.5f, -1), new(0.3f, 0.5f, 0), new(-2, 0.5f, 0.8f)];
     public const int PushPower = 3;
 
     public static readonly Vector3 RollerStart = new(4, 1.02f, -6);

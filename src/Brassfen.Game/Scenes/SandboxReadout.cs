@@ -13,13 +13,13 @@ public sealed class SandboxReadout : Component
 
     public void CycleMode()
     {
-        if (TouchMovement.Instance is not { } reader) return;
+        if (World.Get<TouchMovement>() is not { } reader) return;
         reader.inputType = (TouchMovement.InputType)(((int)reader.inputType + 1) % 3);
     }
 
     protected override void LateUpdate()
     {
-        if (TouchMovement.Instance is not { } reader) return;
+        if (World.Get<TouchMovement>() is not { } reader) return;
         var now = (reader.direction, reader.delta, reader.inputType);
         if (_shown == now) return; // a new text only when the reading changes
         _shown = now;

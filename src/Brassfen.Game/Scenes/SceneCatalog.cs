@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Brassfen.Engine;
 using Brassfen.Flow;
 
@@ -11,7 +12,7 @@ public static class SceneCatalog
     public const string Sandbox = "sandbox";
 
     /// <summary>What <c>--scene</c> accepts.</summary>
-    public static readonly IReadOnlyList<string> StartScenes = [Duel, Course, Sandbox];
+    public static readonly ImmutableArray<string> StartScenes = [Duel, Course, Sandbox];
 
     public static void Register(World world, string assetFolder)
     {
@@ -32,7 +33,7 @@ public static class SceneCatalog
             world.Scenes.Load(SandboxScene.BuildIndex);
             return;
         }
-        void Opened() => GameModeSwitch.Instance?.ShowCourse(scene == Course);
+        void Opened() => world.Get<GameModeSwitch>()?.ShowCourse(scene == Course);
         if (loadingScreen)
         {
             world.Scenes.Register(StartupScene.BuildIndex, "Startup", w => StartupScene.Build(w, [CourseScene.BuildIndex], Opened));

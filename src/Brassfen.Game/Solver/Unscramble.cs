@@ -9,8 +9,6 @@ namespace Brassfen.Solver;
 /// </summary>
 public sealed class Unscramble : Component
 {
-    public static Unscramble? Instance { get; private set; }
-
     public TextAsset dict = null!;
     public List<string> allResults = null!;
     public List<string> opponentResults = null!;
@@ -19,7 +17,7 @@ public sealed class Unscramble : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Register(this);
         if (dict == null) throw new DictionaryAssetException("dict", "is not assigned");
         DictionaryAsset.Check(dict.Name, dict.Text);
         solver = new WordSolver(Random.Range);
@@ -30,7 +28,7 @@ public sealed class Unscramble : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     public void StartUnscramble(string inputWord)
@@ -58,7 +56,7 @@ public sealed class Unscramble : Component
     private IEnumerator<Wait?> SpawnNewLetters()
     {
         yield return Wait.EndOfFrame;
-        LetterManager.Instance?.NewLetters();
+        World.Get<LetterManager>()?.NewLetters();
     }
 
     private void ShowCount()

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Brassfen.Solver;
 
 /// <summary>
@@ -10,11 +11,11 @@ public static class WordText
     /// <summary>The one upper-casing conversion the wheel, the letter-set supply and the solver share.</summary>
     public static string ToUpper(string text) => text.ToUpperInvariant();
 
-    private static readonly string?[] Singles = new string?[128];
+    private static readonly ImmutableArray<string> Singles = [.. Enumerable.Range(0, 128).Select(c => ((char)c).ToString())];
 
     /// <summary>The one-character text of a tile's letter; ASCII ones are made once and reused, as
     /// every deal puts a letter on each tile.</summary>
-    public static string Single(char c) => c < Singles.Length ? Singles[c] ??= c.ToString() : c.ToString();
+    public static string Single(char c) => c < Singles.Length ? Singles[c] : c.ToString();
 
     /// <summary>True when any UTF-16 code unit is half of a surrogate pair. A plain loop:
     /// the library's range search allocated at every call, and the solver asks at every deal.</summary>

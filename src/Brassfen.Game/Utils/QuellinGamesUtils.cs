@@ -6,7 +6,8 @@ namespace QuellinGames.Utils;
 /// <summary>
 /// The game's toolbox: launch velocities, predicted flight paths, parabola and circle points, a
 /// damped sine, a random enumeration value, a scale bump, the pointer's movement per frame and
-/// preference reads that store their default. The static routines work with or without an instance.
+/// preference reads that store their default. The static routines work with or without an instance
+/// and keep nothing between calls.
 /// </summary>
 public sealed class QuellinGamesUtils : Component
 {
@@ -19,24 +20,20 @@ public sealed class QuellinGamesUtils : Component
     /// <summary>Solver velocity iterations the flight-path prediction divides the step by.</summary>
     public const int DefaultSolverVelocityIterations = 6;
 
-    public static QuellinGamesUtils? Instance { get; private set; }
-    public static float xMovement;
-    public static float yMovement;
-
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive)
+        if (World.Get<QuellinGamesUtils>() is { IsAlive: true })
         {
             Destroy(SceneObject);
             return;
         }
         SceneObject.SurviveSceneLoads();
-        Instance = this;
+        World.Register(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     public static Vector3 BallisticVel(Vector3 startPosition, Vector3 Target, float angle = 70, Vector3? gravity = null)
@@ -92,21 +89,13 @@ public sealed class QuellinGamesUtils : Component
         return result;
     }
 
-    /// <summary>The first touch's movement this frame while the pointer is held, else zero.</summary>
+    /// <summary>The first touch's movement this frame while the pointer is held, else zero: [x, y] in
+    /// screen pixels. It reads the world's own input and remembers nothing.</summary>
     public static float[] GetMouseInput(InputState input)
     {
-        if (input.GetPointer() && input.TouchCount > 0)
-        {
-            var delta = input.GetTouch(0).DeltaPosition;
-            xMovement = delta.X;
-            yMovement = delta.Y;
-        }
-        else
-        {
-            xMovement = 0;
-            yMovement = 0;
-        }
-        return [xMovement, yMovement];
+        if (!input.GetPointer() || input.TouchCount == 0) return [0, 0];
+        var delta = input.GetTouch(0).DeltaPosition;
+        return [delta.X, delta.Y];
     }
 
     public static float DampedSineWave(float t, float decayRate = 2, float swingMultiply = 10, float omega = 1.5707964f) =>

@@ -13,8 +13,6 @@ namespace Brassfen.Words;
 /// </summary>
 public sealed class HintSystem : Component
 {
-    public static HintSystem? Instance { get; private set; }
-
     public int price;
     public UiText priceText = null!;
     public Button hintButton = null!;
@@ -37,36 +35,36 @@ public sealed class HintSystem : Component
     /// <summary>The hinted word, upper case; empty when no hint is shown.</summary>
     public string CurrentHintWord => currentHintWord;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => World.Register(this);
 
     protected override void Start()
     {
-        letterManager = LetterManager.Instance!;
+        letterManager = World.Get<LetterManager>()!;
         ResetWords();
         priceText.Text = price.ToString(CultureInfo.InvariantCulture);
-        game = GameManager.Instance!;
+        game = World.Get<GameManager>()!;
         CheckButton();
     }
 
     protected override void OnEnable()
     {
-        GameManager.OnCollectCoin += CheckButton;
-        GameManager.OnNextLevel += NewLevel;
-        GameManager.OnLevelEnd += ResetWords;
-        LetterManager.OnPlayerMadeWord += PlayerMadeWord;
+        World.Shared<GameEvents>().OnCollectCoin += CheckButton;
+        World.Shared<GameEvents>().OnNextLevel += NewLevel;
+        World.Shared<GameEvents>().OnLevelEnd += ResetWords;
+        World.Shared<WordEvents>().OnPlayerMadeWord += PlayerMadeWord;
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnCollectCoin -= CheckButton;
-        GameManager.OnNextLevel -= NewLevel;
-        GameManager.OnLevelEnd -= ResetWords;
-        LetterManager.OnPlayerMadeWord -= PlayerMadeWord;
+        World.Shared<GameEvents>().OnCollectCoin -= CheckButton;
+        World.Shared<GameEvents>().OnNextLevel -= NewLevel;
+        World.Shared<GameEvents>().OnLevelEnd -= ResetWords;
+        World.Shared<WordEvents>().OnPlayerMadeWord -= PlayerMadeWord;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     public void GetHint()

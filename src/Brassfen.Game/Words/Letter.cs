@@ -50,8 +50,8 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
 
     protected override void Start()
     {
-        letterManager = LetterManager.Instance!;
-        game = GameManager.Instance!;
+        letterManager = World.Get<LetterManager>()!;
+        game = World.Get<GameManager>()!;
     }
 
     public void OnPointerDown(PointerEventData e)
@@ -75,9 +75,9 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
 
     private bool TryTakeReferences()
     {
-        if (LetterManager.Instance == null || GameManager.Instance == null) return false;
-        letterManager = LetterManager.Instance;
-        game = GameManager.Instance;
+        if (World.Get<LetterManager>() is not { } wheel || World.Get<GameManager>() is not { } manager) return false;
+        letterManager = wheel;
+        game = manager;
         return true;
     }
 

@@ -31,14 +31,14 @@ public sealed partial class LetterManager
         if (wordsTimer <= 5) return;
         wordsTimer = 0;
         waitCounter++;
-        var hints = HintSystem.Instance;
+        var hints = World.Get<HintSystem>();
         if (waitCounter == 2) hints?.ShakeButton();
         if (waitCounter >= 4 && (hints?.amountOfLetters ?? 0) <= 0) spawnNewWordCoro = StartSequence(SpawnNewWord());
     }
 
     private IEnumerator<Wait?> SpawnNewWord()
     {
-        if (newWordSpawning || HintSystem.Instance is { hasHint: true }) yield break;
+        if (newWordSpawning || World.Get<HintSystem>() is { hasHint: true }) yield break;
         newWordSpawning = true;
         var elapsed = 0f;
         var step = Time.FixedDeltaTime;

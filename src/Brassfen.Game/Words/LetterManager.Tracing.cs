@@ -116,14 +116,14 @@ public sealed partial class LetterManager
 
     public void PlayerSpawns(string w)
     {
-        var solver = Unscramble.Instance;
+        var solver = World.Get<Unscramble>();
         if (solver != null && solver.IsValidWord(w))
         {
             Services.Haptics.Play(HapticPreset.Success);
             Services.Audio.Play(Sounds.Word);
             allPlayedWords.Add(w);
             SetPlayedWords();
-            OnPlayerMadeWord?.Invoke(w);
+            World.Shared<WordEvents>().PlayerMadeWord(w);
             ResetTimer();
             SpawnTroops(w.Length);
             game.OnCoinCollect(2 * w.Length, false);
@@ -144,8 +144,8 @@ public sealed partial class LetterManager
 
     private void SpawnTroops(int count)
     {
-        TroppsSpawner.Instance?.SpawnPlayer(count);
-        OnSpawnPlayerTroops?.Invoke(count);
+        World.Get<TroppsSpawner>()?.SpawnPlayer(count);
+        World.Shared<WordEvents>().SpawnPlayerTroops(count);
     }
 
     private void SetPlayedWords()

@@ -31,7 +31,7 @@ public sealed partial class LetterManager
             dealt[i] = letters[i].Value[0];
         }
         for (var i = amount; i < letters.Count; i++) letters[i].SceneObject.SetActive(false);
-        Unscramble.Instance?.StartUnscramble(new string(dealt));
+        World.Get<Unscramble>()?.StartUnscramble(new string(dealt));
         PositionLetters();
     }
 

@@ -12,11 +12,6 @@ public sealed partial class LetterManager : Component
     public delegate void PlayerSpawnDelegate(string s);
     public delegate void LetterManagerDelegate(int amount);
 
-    public static LetterManager? Instance { get; private set; }
-
-    public static event PlayerSpawnDelegate? OnPlayerMadeWord;
-    public static event LetterManagerDelegate? OnSpawnPlayerTroops;
-
     public RectTransform rect = null!;
     public List<Letter> letters = new();
     public int amount;
@@ -45,7 +40,7 @@ public sealed partial class LetterManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Register(this);
         currentSelectedLetters = new List<Letter>();
         radius = rect.Size.Y * 0.5f;
     }
@@ -54,26 +49,26 @@ public sealed partial class LetterManager : Component
     {
         init = true;
         allPlayedWords = new List<string>();
-        game = GameManager.Instance!;
-        wordsList = WordsList.Instance!;
+        game = World.Get<GameManager>()!;
+        wordsList = World.Get<WordsList>()!;
         StartLevel();
     }
 
     protected override void OnEnable()
     {
-        GameManager.OnPrepareLevel += StartLevel;
-        GameManager.OnLevelEnd += LevelEnd;
+        World.Shared<GameEvents>().OnPrepareLevel += StartLevel;
+        World.Shared<GameEvents>().OnLevelEnd += LevelEnd;
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnPrepareLevel -= StartLevel;
-        GameManager.OnLevelEnd -= LevelEnd;
+        World.Shared<GameEvents>().OnPrepareLevel -= StartLevel;
+        World.Shared<GameEvents>().OnLevelEnd -= LevelEnd;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     private void StartLevel()

@@ -25,11 +25,11 @@ public sealed class TraceCue : Component
 
     public bool Done => Services.Preferences.GetInt(DonePreference) == 1;
 
-    protected override void Start() => game = GameManager.Instance;
+    protected override void Start() => game = World.Get<GameManager>();
 
-    protected override void OnEnable() => LetterManager.OnPlayerMadeWord += FirstWord;
+    protected override void OnEnable() => World.Shared<WordEvents>().OnPlayerMadeWord += FirstWord;
 
-    protected override void OnDisable() => LetterManager.OnPlayerMadeWord -= FirstWord;
+    protected override void OnDisable() => World.Shared<WordEvents>().OnPlayerMadeWord -= FirstWord;
 
     private void FirstWord(string word)
     {
@@ -39,7 +39,7 @@ public sealed class TraceCue : Component
 
     protected override void Update()
     {
-        var wanted = game is { gameOver: false } && Time.TimeScale > 0 && !Done && LetterManager.Instance is { } m &&
+        var wanted = game is { gameOver: false } && Time.TimeScale > 0 && !Done && World.Get<LetterManager>() is { } m &&
                      m.SelectedLetters.Count == 0 && Path(m);
         if (wanted != _showing) Show(wanted);
         if (!_showing) return;

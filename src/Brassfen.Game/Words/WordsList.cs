@@ -1,4 +1,5 @@
 using Brassfen.Engine;
+using Brassfen.Flow;
 using QuellinGames.Utils;
 
 namespace Brassfen.Words;
@@ -13,8 +14,6 @@ public sealed class WordsList : Component
     private const int minLength = 3;
     private const int maxLength = 8;
 
-    public static WordsList? Instance { get; private set; }
-
     public int currentWordIndex;
     public TextAsset simpleWords = null!;
     private string[]? sets;
@@ -24,18 +23,18 @@ public sealed class WordsList : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        World.Register(this);
         CheckSets();
         currentWordIndex = QuellinGamesUtils.GetIntPlayerPref(Services.Preferences, wordsIndexKey, currentWordIndex);
     }
 
-    protected override void OnEnable() => Flow.GameManager.OnLevelWin += NextWord;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnLevelWin += NextWord;
 
-    protected override void OnDisable() => Flow.GameManager.OnLevelWin -= NextWord;
+    protected override void OnDisable() => World.Shared<GameEvents>().OnLevelWin -= NextWord;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        World.Unregister(this);
     }
 
     /// <summary>The current letter set, as stored in the list; records its position.</summary>

@@ -3,7 +3,6 @@ using Brassfen.Feedback;
 
 namespace Brassfen.Game.Tests.Autoplay;
 
-[Collection("static game state")]
 public class MultiplierAimTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Autoplay;
 
-[Collection("static game state")]
 public sealed class SimulationTroubleTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-sim-trouble-").FullName;

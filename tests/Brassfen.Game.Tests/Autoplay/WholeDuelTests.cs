@@ -12,7 +12,6 @@ using Brassfen.Words;
 namespace Brassfen.Game.Tests.Autoplay;
 
 /// <summary>Whole duels headless, with the bot tracing words through the real input path.</summary>
-[Collection("static game state")]
 public sealed partial class WholeDuelTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-duel-").FullName;
@@ -27,7 +26,7 @@ public sealed partial class WholeDuelTests : IDisposable
         var scene = duel.Scene;
         var accepted = 0;
         void Counted(string _) => accepted++;
-        Brassfen.Words.LetterManager.OnPlayerMadeWord += Counted;
+        duel.World.Shared<WordEvents>().OnPlayerMadeWord += Counted;
         try
         {
             duel.Host.RunUntil(() => scene.Game.gameOver && scene.Game.CurrentPage is GameManager.PageState.LevelWin
@@ -35,7 +34,7 @@ public sealed partial class WholeDuelTests : IDisposable
         }
         finally
         {
-            Brassfen.Words.LetterManager.OnPlayerMadeWord -= Counted;
+            duel.World.Shared<WordEvents>().OnPlayerMadeWord -= Counted;
         }
 
         Assert.Equal(GameManager.PageState.LevelWin, scene.Game.CurrentPage);
@@ -90,17 +89,7 @@ public sealed partial class WholeDuelTests : IDisposable
         // A slow bot gets stuck and buys hints. Every credit is tallied where it starts (a word
         // accepted, a bonus shown, a gem sent off), so a coin lost in flight or paid twice shows.
         var ledger = new CoinLedger();
-        LetterManager.PlayerSpawnDelegate word = ledger.WordAccepted;
-        LetterManager.OnPlayerMadeWord += word;
-        (string[] Lines, string DataDirectory) run;
-        try
-        {
-            run = Simulate("ledger", seed: 3, levels: 20, skill: BotSkill.Default with { WordsPerMinute = 6 }, everyFrame: ledger.Watch);
-        }
-        finally
-        {
-            LetterManager.OnPlayerMadeWord -= word;
-        }
+        var run = Simulate("ledger", seed: 3, levels: 20, skill: BotSkill.Default with { WordsPerMinute = 6 }, everyFrame: ledger.Watch);
         var summary = SummaryLine().Match(run.Lines[^1]);
         Assert.True(summary.Success, run.Lines[^1]);
         var hints = int.Parse(summary.Groups["hints"].Value);
@@ -113,6 +102,7 @@ public sealed partial class WholeDuelTests : IDisposable
     /// <summary>Coins credited in a run, counted from the moments that pay them.</summary>
     private sealed class CoinLedger
     {
+        private bool _listening;
         private int _multiplier;
         private bool _gemFlying;
         private WordGem? _gem;
@@ -121,11 +111,14 @@ public sealed partial class WholeDuelTests : IDisposable
         public int Bonuses { get; private set; }
         public int Gems { get; private set; }
 
-        public void WordAccepted(string w) => Credits += 2 * w.Length;
+        private void WordAccepted(string w) => Credits += 2 * w.Length;
 
+        /// <summary>After every frame of the run; the first one, on the menu, comes before any word.</summary>
         public void Watch(World world)
         {
-            var game = GameManager.Instance;
+            if (!_listening) world.Shared<WordEvents>().OnPlayerMadeWord += WordAccepted;
+            _listening = true;
+            var game = world.Get<GameManager>();
             if (game == null) return;
             // A bonus is paid once the multiplier is set, and shown on the win page's bonus row.
             if (_multiplier == 0 && game.lvlMultiplier > 0)

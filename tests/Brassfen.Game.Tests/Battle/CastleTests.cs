@@ -7,7 +7,6 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Battle;
 
-[Collection("static game state")]
 public class CastleTests
 {
     private const float MaxHealth = 5;
@@ -78,7 +77,7 @@ public class CastleTests
             return runner;
         }
 
-        public SceneObject[] ShownMarkers => ParticlePool.Instance!.minusScorePool.Where(m => m.ActiveSelf).ToArray();
+        public SceneObject[] ShownMarkers => World.Get<ParticlePool>()!.minusScorePool.Where(m => m.ActiveSelf).ToArray();
 
         public void Dispose() => Duel.Dispose();
     }
@@ -227,7 +226,7 @@ public class CastleTests
 
         Assert.True(s.Duel.Host.RunUntil(() => !runner.SceneObject.ActiveSelf, 200));
 
-        var marker = ParticlePool.Instance!.minusScorePool.Last();
+        var marker = s.World.Get<ParticlePool>()!.minusScorePool.Last();
         Assert.True(marker.ActiveSelf);
         Assert.Equal(runner.Transform.Position + new Vector3(0, CastleBuilder.EnemyMarkerHeight, 0), marker.Transform.Position);
         Assert.Equal(MaxHealth - 1, castle.Health.health);
@@ -258,14 +257,14 @@ public class CastleTests
     public void SpawnedEnemyTroops_RunIntoThePlayersCastle_EachSplashingAndCostingOnePoint()
     {
         using var s = new CastleDuel();
-        var spawner = TroppsSpawner.Instance!;
+        var spawner = s.World.Get<TroppsSpawner>()!;
         spawner.SpawnEnemies(3);
 
         Assert.True(s.Duel.Host.RunUntil(() => spawner.enemies.Count == 0, 1500), "the troops never reached the castle");
 
         Assert.Equal(MaxHealth - 3, s.Player.health);
         Assert.Equal(MaxHealth, s.Enemy.health);
-        Assert.Equal(3, ParticlePool.Instance!.splashOpponentPool.Count(e => e.IsPlaying));
+        Assert.Equal(3, s.World.Get<ParticlePool>()!.splashOpponentPool.Count(e => e.IsPlaying));
         Assert.Equal(3, s.ShownMarkers.Length);
         Assert.False(s.Game.gameOver);
     }

@@ -5,7 +5,6 @@ using static Brassfen.Battle.Opponent.Difficulty;
 
 namespace Brassfen.Game.Tests.Battle;
 
-[Collection("static game state")]
 public class OpponentTests
 {
     private static double[] Decisions(IEnumerable<Tick> ticks) => ticks.Where(t => t.Decided).Select(t => t.Time).ToArray();
@@ -365,9 +364,9 @@ public class OpponentTests
     {
         duel.Scene.Game.StartGame();
         Assert.True(duel.Host.RunUntil(() => !duel.Scene.Game.gameOver, 400));
-        var before = (Unscramble.Instance!.opponentResults.Count, duel.Scene.Battle.Spawner.enemies.Count, opponent.differencePlayer);
+        var before = (duel.World.Get<Unscramble>()!.opponentResults.Count, duel.Scene.Battle.Spawner.enemies.Count, opponent.differencePlayer);
         duel.Host.RunSeconds(2.1f);
-        return (before.Item1 - Unscramble.Instance.opponentResults.Count,
+        return (before.Item1 - duel.World.Get<Unscramble>()!.opponentResults.Count,
             duel.Scene.Battle.Spawner.enemies.Count - before.Item2, before.Item3 - opponent.differencePlayer);
     }
 
@@ -380,7 +379,7 @@ public class OpponentTests
         var game = duel.Scene.Game;
         Assert.Same(game, opponent.game);
         Assert.Same(duel.Scene.Battle.Spawner, opponent.troppsSpawner);
-        Assert.Same(Unscramble.Instance, opponent.unscramble);
+        Assert.Same(duel.World.Get<Unscramble>(), opponent.unscramble);
 
         var ladder = new List<Opponent.Difficulty>();
         for (var level = 1; level <= 5; level++)
@@ -392,9 +391,9 @@ public class OpponentTests
 
             if (level == 1)
             {
-                var word = Unscramble.Instance!.allResults.MinBy(w => w.Length)!;
+                var word = duel.World.Get<Unscramble>()!.allResults.MinBy(w => w.Length)!;
                 var at = opponent.differencePlayer;
-                LetterManager.Instance!.PlayerSpawns(word);
+                duel.World.Get<LetterManager>()!.PlayerSpawns(word);
                 Assert.Equal(at + word.Length, opponent.differencePlayer);
             }
 
@@ -419,7 +418,7 @@ public class OpponentTests
         opponent.Enabled = false;
 
         var (words, troops, _) = PlayOpening(duel, opponent);
-        LetterManager.Instance!.PlayerSpawns(Unscramble.Instance!.allResults[0]);
+        duel.World.Get<LetterManager>()!.PlayerSpawns(duel.World.Get<Unscramble>()!.allResults[0]);
         game.winCounter = 4;
         game.Prepare();
 

@@ -3,7 +3,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Battle;
 
-[Collection("static game state")]
 public class SteadyDuelAllocationTests
 {
     [Fact]
@@ -16,8 +15,8 @@ public class SteadyDuelAllocationTests
         duel.World.Find("Opponent")?.SetActive(false);
         foreach (var castle in new[] { "PlayerCastle", "EnemyCastle" })
             if (duel.World.Find(castle)?.GetComponentInChildren<HealthSystem>(includeInactive: true) is { } health) health.health = float.MaxValue;
-        var spawner = TroppsSpawner.Instance!;
-        var wheel = LetterManager.Instance!;
+        var spawner = duel.World.Get<TroppsSpawner>()!;
+        var wheel = duel.World.Get<LetterManager>()!;
         const int perSide = 50;
         var trades = 0;
         void Frame()

@@ -6,7 +6,6 @@ namespace Brassfen.Game.Tests.Battle;
 
 /// <summary>Troops steering and fighting on the real physics: a player troop at the origin facing +z
 /// (toward the enemy castle) and enemy troops put where each case needs them.</summary>
-[Collection("static game state")]
 public class TroopMovementTests
 {
     private static Troop Place(BattleFixture battle, bool player, Vector3 at) => Place(battle.Spawner, player, at);

@@ -2,7 +2,6 @@ using Brassfen.Feedback;
 
 namespace Brassfen.Game.Tests.Battle;
 
-[Collection("static game state")]
 public class TroopTests
 {
     [Theory]
@@ -48,7 +47,7 @@ public class TroopTests
         Assert.All(onField, t => Assert.False(t.SceneObject.ActiveSelf));
         Assert.Empty(spawner.players);
         Assert.Empty(spawner.enemies);
-        var effects = ParticlePool.Instance!;
+        var effects = duel.World.Get<ParticlePool>()!;
         Assert.Equal(3, effects.splashPool.Count(e => e.IsPlaying));
         Assert.Equal(2, effects.splashOpponentPool.Count(e => e.IsPlaying));
     }

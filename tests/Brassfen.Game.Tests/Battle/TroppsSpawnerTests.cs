@@ -6,7 +6,6 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Battle;
 
-[Collection("static game state")]
 public class TroppsSpawnerTests
 {
     [Fact]
@@ -15,7 +14,7 @@ public class TroppsSpawnerTests
         using var battle = new BattleFixture();
         var spawner = battle.Spawner;
 
-        Assert.Same(spawner, TroppsSpawner.Instance);
+        Assert.Same(spawner, battle.World.Get<TroppsSpawner>());
         Assert.Equal(50, spawner.poolSize);
         Assert.Equal(100, spawner.Transform.ChildCount);
         var children = spawner.Transform.Children.Select(c => c.SceneObject.GetComponent<Troop>()!).ToArray();

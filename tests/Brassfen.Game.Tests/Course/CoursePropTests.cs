@@ -7,7 +7,6 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public sealed class CoursePropTests
 {
     private const int PlayerLayer = CourseLayout.PlayerLayer;
@@ -59,10 +58,10 @@ public sealed class CoursePropTests
         PassThrough(rig, player);
 
         Assert.False(gate.coll.Enabled);
-        Assert.Equal(plus ? amount : -amount, CourseRun.Instance!.power); // counted once, though passed twice
+        Assert.Equal(plus ? amount : -amount, rig.World.Get<CourseRun>()!.power); // counted once, though passed twice
         rig.Game.Prepare(); // the course lays its gates out again for the next level
         Assert.True(gate.coll.Enabled);
-        Assert.Equal(0, CourseRun.Instance.power);
+        Assert.Equal(0, rig.World.Get<CourseRun>()!.power);
     }
 
     [Theory]
@@ -110,14 +109,14 @@ public sealed class CoursePropTests
         rig.Play();
         var coinsAtWin = -1;
         GameManager.GameDelegate atWin = () => coinsAtWin = rig.Game.currentLevelCoins;
-        GameManager.OnLevelWin += atWin;
+        rig.World.Shared<GameEvents>().OnLevelWin += atWin;
         try
         {
             PassThrough(rig, player);
         }
         finally
         {
-            GameManager.OnLevelWin -= atWin;
+            rig.World.Shared<GameEvents>().OnLevelWin -= atWin;
         }
         Assert.Equal(26, coinsAtWin); // and the coin its image brings when it lands
         Assert.Equal(before + 25, rig.Game.player.coins); // the image has not landed yet

@@ -8,7 +8,6 @@ using Brassfen.Flow;
 namespace Brassfen.Game.Tests.Course;
 
 /// <summary>The real course, headless, ridden by the bot through the scene's input.</summary>
-[Collection("static game state")]
 public sealed class CourseSceneTests
 {
     private static void PlayOneLevel(CourseFixture f) =>
@@ -21,7 +20,7 @@ public sealed class CourseSceneTests
         f.Start();
         PlayOneLevel(f);
         Assert.Equal(GameManager.PageState.GameOver, f.Game.CurrentPage);
-        var thrown = ActivateRagdoll.Instance!.lastRagdolls;
+        var thrown = f.World.Get<ActivateRagdoll>()!.lastRagdolls;
         Assert.Single(thrown);
         var ragdoll = thrown[0];
         Assert.False(f.Object("Rider").Transform.Find("Character")!.SceneObject.ActiveSelf);
@@ -77,6 +76,6 @@ public sealed class CourseSceneTests
         Assert.True(f.Game.lvlMultiplier == 0 && f.Game.player.level == 2);
         // The next level starts where the first did, rider and all.
         Assert.Equal(new Vector3(0, 1, 0), f.Object("Rider").Transform.Position);
-        Assert.Equal(0, CourseRun.Instance!.Transform.Position.Z);
+        Assert.Equal(0, f.World.Get<CourseRun>()!.Transform.Position.Z);
     }
 }

@@ -8,7 +8,6 @@ using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public sealed partial class CourseSimulationTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-course-sim-").FullName;

@@ -4,7 +4,6 @@ using Brassfen.Engine;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public class DrawTests
 {
     /// <summary>An orthographic camera 10 units in front of the drawing plane, 10 units tall on a

@@ -4,7 +4,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public sealed class GameModeTests
 {
     [Theory]
@@ -15,11 +14,11 @@ public sealed class GameModeTests
         using var f = new CourseFixture(scene);
         var prepared = 0;
         GameManager.GameDelegate count = () => prepared++;
-        GameManager.OnPrepareLevel += count;
+        f.World.Shared<GameEvents>().OnPrepareLevel += count;
         try
         {
             Assert.Equal(course, f.Object("Course").ActiveSelf);
-            Assert.Equal(!course, LetterManager.Instance!.IsActiveAndEnabled);
+            Assert.Equal(!course, f.World.Get<LetterManager>()!.IsActiveAndEnabled);
             Assert.Equal(!course, f.Object("WordPanel").ActiveSelf);
 
             f.Click(f.Object("ModeButton"));
@@ -31,7 +30,7 @@ public sealed class GameModeTests
         }
         finally
         {
-            GameManager.OnPrepareLevel -= count;
+            f.World.Shared<GameEvents>().OnPrepareLevel -= count;
         }
     }
 }

@@ -4,7 +4,6 @@ using Brassfen.Engine;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public sealed class LeftRightCharacterTests
 {
     private const int Pipe = 11;

@@ -5,7 +5,6 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public sealed class LevelEndingTests
 {
     private const int PlayerLayer = CourseLayout.PlayerLayer;
@@ -128,7 +127,7 @@ public sealed class LevelEndingTests
         var (first, second) = (stairs.multipls[2], stairs.multipls[6]);
         var finished = 0;
         Brassfen.Flow.GameManager.GameDelegate count = () => finished++;
-        Brassfen.Flow.GameManager.OnLevelEnd += count;
+        rig.World.Shared<Brassfen.Flow.GameEvents>().OnLevelEnd += count;
         try
         {
             first.OnCollisionEnter(From(rig, 50));
@@ -138,7 +137,7 @@ public sealed class LevelEndingTests
         }
         finally
         {
-            Brassfen.Flow.GameManager.OnLevelEnd -= count;
+            rig.World.Shared<Brassfen.Flow.GameEvents>().OnLevelEnd -= count;
         }
         Assert.Equal(1, finished);
         Assert.Equal("x7", rig.Game.multiplierText.Text);

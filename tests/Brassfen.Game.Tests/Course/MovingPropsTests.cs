@@ -4,7 +4,6 @@ using Brassfen.Engine;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public class MovingPropsTests
 {
     /// <summary>A prop between markers at x = 0 and x = 10, moving at 1 per second on 0.25 s frames.</summary>

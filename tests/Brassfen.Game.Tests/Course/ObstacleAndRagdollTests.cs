@@ -6,7 +6,6 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public sealed class ObstacleAndRagdollTests
 {
     private const int Obstacle = CourseLayout.ObstacleLayer, Deadly = CourseLayout.DeadlyLayer, Both = 20;
@@ -55,20 +54,13 @@ public sealed class ObstacleAndRagdollTests
         rig.Play();
         var bounced = 0;
         ObstacleHandler.ObstacleDelegate count = () => bounced++;
-        ObstacleHandler.OnHitObstacle += count;
-        try
-        {
-            rider.Handler.OnCollisionEnter(With(rig, layer));
-        }
-        finally
-        {
-            ObstacleHandler.OnHitObstacle -= count;
-        }
+        rider.Handler.OnHitObstacle += count;
+        rider.Handler.OnCollisionEnter(With(rig, layer));
         Assert.Equal(bounces ? 1 : 0, bounced);
         Assert.Equal(bounces, rig.Haptics.Played.Contains(HapticPreset.RigidImpact));
         Assert.Equal(bounces ? HitForce : Vector3.Zero, rider.Body.Velocity);
         Assert.Equal(loses ? GameManager.PageState.GameOver : GameManager.PageState.Play, rig.Game.CurrentPage);
-        Assert.Equal(loses ? 1 : 0, ActivateRagdoll.Instance!.lastRagdolls.Count);
+        Assert.Equal(loses ? 1 : 0, rig.World.Get<ActivateRagdoll>()!.lastRagdolls.Count);
         Assert.Equal(!loses, rider.Figure.ActiveSelf);
     }
 
@@ -81,7 +73,7 @@ public sealed class ObstacleAndRagdollTests
         rider.Handler.OnCollisionEnter(With(rig, Both));
         Assert.Empty(rig.Haptics.Played);
         Assert.Equal(Vector3.Zero, rider.Body.Velocity);
-        Assert.Empty(ActivateRagdoll.Instance!.lastRagdolls);
+        Assert.Empty(rig.World.Get<ActivateRagdoll>()!.lastRagdolls);
         Assert.True(rider.Figure.ActiveSelf);
     }
 
@@ -99,7 +91,7 @@ public sealed class ObstacleAndRagdollTests
         Walk(rider.Figure.Transform, t => pose.Add(t.Rotation));
         var at = rider.Figure.Transform.Position;
         rider.Handler.OnCollisionEnter(With(rig, Deadly));
-        var ragdoll = ActivateRagdoll.Instance!.lastRagdolls.Single();
+        var ragdoll = rig.World.Get<ActivateRagdoll>()!.lastRagdolls.Single();
 
         var copied = new List<Quaternion>();
         Walk(ragdoll.Transform, t => copied.Add(t.Rotation));
@@ -125,7 +117,7 @@ public sealed class ObstacleAndRagdollTests
             Assert.Single(rig.World.Roots, r => r.Name == "Ragdoll" && r.IsAlive);
             rig.Game.PlayAgain();
             rig.Host.Step();
-            Assert.Empty(ActivateRagdoll.Instance!.lastRagdolls);
+            Assert.Empty(rig.World.Get<ActivateRagdoll>()!.lastRagdolls);
             Assert.DoesNotContain(rig.World.Roots, r => r.Name == "Ragdoll");
             Assert.True(rider.Figure.ActiveSelf && rider.Bike.ActiveSelf);
         }

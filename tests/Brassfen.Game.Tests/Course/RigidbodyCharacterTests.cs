@@ -4,7 +4,6 @@ using Brassfen.Engine;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public class RigidbodyCharacterTests
 {
     private const int GroundLayer = 8;

@@ -6,7 +6,6 @@ using Brassfen.Scenes;
 namespace Brassfen.Game.Tests.Course;
 
 /// <summary>The sandbox scene as it is built, driven through the real input path.</summary>
-[Collection("static game state")]
 public class SandboxSceneTests
 {
     private static CourseRig Sandbox()

@@ -3,7 +3,6 @@ using Brassfen.Course;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public class SnakePartsTests
 {
     /// <summary>Three segments along x: the lead at the origin, the middle one (inactive) at the gap, the

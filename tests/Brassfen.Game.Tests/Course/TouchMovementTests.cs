@@ -4,7 +4,6 @@ using Brassfen.Engine;
 
 namespace Brassfen.Game.Tests.Course;
 
-[Collection("static game state")]
 public class TouchMovementTests
 {
     private static readonly Vector2 Start = new(500, 900);
@@ -97,7 +96,7 @@ public class TouchMovementTests
         rig.Host.Step();
 
         Assert.False(second.SceneObject.IsAlive);
-        Assert.Same(first, TouchMovement.Instance);
+        Assert.Same(first, rig.World.Get<TouchMovement>());
         Assert.Equal(-1, first.SceneObject.Scene);
     }
 }

@@ -5,7 +5,6 @@ using Brassfen.Flow;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class LevelWinPageTests
 {
     private sealed record Rig(World World, SceneObject Page, LevelWinPage Win, Player Player) : IDisposable

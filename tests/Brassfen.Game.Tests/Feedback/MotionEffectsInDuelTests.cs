@@ -3,7 +3,6 @@ using Brassfen.Feedback;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class MotionEffectsInDuelTests
 {
     [Fact]

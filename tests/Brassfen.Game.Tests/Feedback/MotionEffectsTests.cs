@@ -4,7 +4,6 @@ using Brassfen.Feedback;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class MotionEffectsTests
 {
     /// <summary>A bare world with one object carrying the component under test, stepped at 60 frames a second.</summary>

@@ -4,7 +4,6 @@ using Brassfen.Feedback;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class MultiplierBarTests
 {
     private static (World World, MovingMultiply Bar, List<MultiplyImage> Cells) Bar(params float[] cellXs)

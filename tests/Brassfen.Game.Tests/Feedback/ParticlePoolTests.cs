@@ -7,7 +7,6 @@ using Brassfen.Game.Tests.Flow;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class ParticlePoolTests
 {
     [Fact]
@@ -16,7 +15,7 @@ public class ParticlePoolTests
         using var battle = new BattleFixture();
         var pool = battle.Particles;
 
-        Assert.Same(pool, ParticlePool.Instance);
+        Assert.Same(pool, battle.World.Get<ParticlePool>());
         var names = pool.Transform.Children.Select(c => c.SceneObject.Name).Chunk(10).Select(c => c.Distinct().Single());
         Assert.Equal(["Splash", "Smoke", "OpponentSplash", "MinusScore"], names);
         Assert.Equal(battle.Effects("Splash"), pool.splashPool);
@@ -119,7 +118,7 @@ public class ParticlePoolTests
 
         battle.Host.Step();
 
-        Assert.Same(battle.Particles, ParticlePool.Instance);
+        Assert.Same(battle.Particles, battle.World.Get<ParticlePool>());
         Assert.False(second.SceneObject.IsAlive);
         Assert.Null(battle.World.Find("ParticlePool 2"));
     }
@@ -151,8 +150,8 @@ public class ParticlePoolTests
         battle.Spawner.SpawnPlayer(3);
         battle.Dispose();
 
-        Assert.Null(ParticlePool.Instance);
-        Assert.Null(RisingScoresPool.Instance);
-        Assert.Null(TroppsSpawner.Instance);
+        Assert.Null(battle.World.Get<ParticlePool>());
+        Assert.Null(battle.World.Get<RisingScoresPool>());
+        Assert.Null(battle.World.Get<TroppsSpawner>());
     }
 }

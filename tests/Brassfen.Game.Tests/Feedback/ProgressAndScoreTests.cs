@@ -4,7 +4,6 @@ using Brassfen.Feedback;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class ProgressAndScoreTests
 {
     private static (UpdateProgressBar Bar, UiImage Fill) ProgressBar(DuelFixture duel)

@@ -5,7 +5,6 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class RisingScoresPoolTests
 {
     [Fact]
@@ -13,7 +12,7 @@ public class RisingScoresPoolTests
     {
         using var battle = new BattleFixture();
 
-        Assert.Same(battle.Scores, RisingScoresPool.Instance);
+        Assert.Same(battle.Scores, battle.World.Get<RisingScoresPool>());
         Assert.Equal(100, battle.Scores.scorePool.Count);
         Assert.Equal(battle.ScoreTexts, battle.Scores.scorePool);
         Assert.Empty(battle.ActiveScoreTexts);
@@ -93,7 +92,7 @@ public class RisingScoresPoolTests
 
         battle.Host.Step();
 
-        Assert.Same(battle.Scores, RisingScoresPool.Instance);
+        Assert.Same(battle.Scores, battle.World.Get<RisingScoresPool>());
         Assert.False(second.SceneObject.IsAlive);
         Assert.Empty(second.scorePool);
     }

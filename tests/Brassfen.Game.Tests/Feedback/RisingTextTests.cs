@@ -5,7 +5,6 @@ using Brassfen.Game.Tests.Flow;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class RisingTextTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Brassfen.Game.Tests.Words;
 
 namespace Brassfen.Game.Tests.Feedback;
 
-[Collection("static game state")]
 public class WordGemTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Flow;
 
-[Collection("static game state")]
 public class BootAndSettingsTests
 {
     [Fact]
@@ -21,7 +20,7 @@ public class BootAndSettingsTests
             GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets, loadingScreen: true);
             var screen = world.Find("LoadingScreen")!;
             var bar = world.Find("LoadingBar")!.GetComponent<UiImage>()!;
-            Assert.Null(GameManager.Instance); // nothing of the game yet: it builds over the next frames
+            Assert.Null(world.Get<GameManager>()); // nothing of the game yet: it builds over the next frames
 
             var fills = new List<float>();
             var dictionaryReadAt = -1;
@@ -29,19 +28,18 @@ public class BootAndSettingsTests
             {
                 host.Step();
                 fills.Add(bar.FillAmount);
-                if (dictionaryReadAt < 0 && Brassfen.Solver.Unscramble.Instance != null) dictionaryReadAt = frame;
+                if (dictionaryReadAt < 0 && world.Get<Brassfen.Solver.Unscramble>() != null) dictionaryReadAt = frame;
             }
             Assert.False(screen.ActiveSelf);
             Assert.Equal(fills.Order(), fills);                  // never runs backwards
             Assert.True(fills.Distinct().Count() >= 4, string.Join(" ", fills)); // moves in steps, not in one jump
             Assert.Equal([1f, 1f, 1f], fills.TakeLast(3));          // full, then two more frames before it goes
             Assert.InRange(fills[dictionaryReadAt], 0.01f, 0.99f);  // the words were read while the bar showed
-            Assert.NotNull(GameManager.Instance);
+            Assert.NotNull(world.Get<GameManager>());
             Assert.True(world.Scenes.Loaded.SetEquals([StartupScene.BuildIndex, DuelScene.BuildIndex, CourseScene.BuildIndex]));
         }
         finally
         {
-            GameManager.Instance?.World.Dispose();
             Directory.Delete(dir, recursive: true);
         }
     }
@@ -131,8 +129,8 @@ public class BootAndSettingsTests
         using var world = new World(services, 1);
         GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets);
         new HeadlessHost(world).Step();
-        act?.Invoke(GameManager.Instance!);
-        return (services, GameManager.Instance!.vibrationButton.IsOn);
+        act?.Invoke(world.Get<GameManager>()!);
+        return (services, world.Get<GameManager>()!.vibrationButton.IsOn);
     }
 
     [Theory]

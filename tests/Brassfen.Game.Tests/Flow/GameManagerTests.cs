@@ -3,32 +3,23 @@ using Brassfen.Flow;
 
 namespace Brassfen.Game.Tests.Flow;
 
-[Collection("static game state")]
 public class GameManagerTests
 {
     [Fact]
     public void FirstStart_ShowsLevelOneAndTheTapControlOnlyAfterPreparation()
     {
         var seen = new List<string>();
-        void OnPrepare() => seen.Add($"prepare tap={GameManager.Instance!.TapToPlay.ActiveSelf} " +
-                                     $"menu={GameManager.Instance.MainMenuCanvas.ActiveSelf} {GameManager.Instance.levelText.Text}");
-        GameManager.OnPrepareLevel += OnPrepare;
-        try
-        {
-            using var duel = new DuelFixture();
-            duel.Host.Step();
-            var game = duel.Scene.Game;
-            Assert.Equal(["prepare tap=False menu=True Level 1"], seen);
-            Assert.True(game.TapToPlay.ActiveSelf);
-            Assert.Equal("Level 1", game.levelText.Text);
-            Assert.Equal("100", game.coinsText.Text);
-            Assert.True(game.gameOver);
-            Assert.True(File.Exists(Path.Combine(duel.DataDirectory, "Brassfen.save")));
-        }
-        finally
-        {
-            GameManager.OnPrepareLevel -= OnPrepare;
-        }
+        using var duel = new DuelFixture();
+        var game = duel.Scene.Game;
+        duel.World.Shared<GameEvents>().OnPrepareLevel += () =>
+            seen.Add($"prepare tap={game.TapToPlay.ActiveSelf} menu={game.MainMenuCanvas.ActiveSelf} {game.levelText.Text}");
+        duel.Host.Step();
+        Assert.Equal(["prepare tap=False menu=True Level 1"], seen);
+        Assert.True(game.TapToPlay.ActiveSelf);
+        Assert.Equal("Level 1", game.levelText.Text);
+        Assert.Equal("100", game.coinsText.Text);
+        Assert.True(game.gameOver);
+        Assert.True(File.Exists(Path.Combine(duel.DataDirectory, "Brassfen.save")));
     }
 
     [Fact]
@@ -38,7 +29,7 @@ public class GameManagerTests
         duel.Host.Step();
         var count = 0;
         void Count() => count++;
-        GameManager.OnPrepareLevel += Count;
+        duel.World.Shared<GameEvents>().OnPrepareLevel += Count;
         try
         {
             duel.Scene.Game.SetPageState(GameManager.PageState.MainMenu);
@@ -48,7 +39,7 @@ public class GameManagerTests
         }
         finally
         {
-            GameManager.OnPrepareLevel -= Count;
+            duel.World.Shared<GameEvents>().OnPrepareLevel -= Count;
         }
     }
 
@@ -60,7 +51,7 @@ public class GameManagerTests
         var game = duel.Scene.Game;
         var starts = new List<double>();
         void Started() => starts.Add(duel.World.Time.GameTimeExact);
-        GameManager.OnNextLevel += Started;
+        duel.World.Shared<GameEvents>().OnNextLevel += Started;
         try
         {
             game.StartGame();
@@ -89,7 +80,7 @@ public class GameManagerTests
         }
         finally
         {
-            GameManager.OnNextLevel -= Started;
+            duel.World.Shared<GameEvents>().OnNextLevel -= Started;
         }
     }
 
@@ -188,7 +179,7 @@ public class GameManagerTests
             second.vibrationButton = first.vibrationButton;
         });
         duel.Host.Step();
-        Assert.Same(first, GameManager.Instance);
+        Assert.Same(first, duel.World.Get<GameManager>());
         Assert.False(copy.IsAlive);
     }
 }

@@ -3,7 +3,6 @@ using Brassfen.Flow;
 namespace Brassfen.Game.Tests.Flow;
 
 /// <summary>The game manager's events: event rules, kept by a list that allocates nothing as troops come and go.</summary>
-[Collection("static game state")]
 public class HandlerListTests
 {
     private readonly List<string> _log = new();
@@ -64,7 +63,8 @@ public class HandlerListTests
     {
         var troops = Enumerable.Range(0, 100).Select(i => new FakeTroop(i, _log)).ToArray();
         var list = new HandlerList();
-        Action<GameManager.GameDelegate> subscribe = h => GameManager.OnLevelEnd += h, unsubscribe = h => GameManager.OnLevelEnd -= h;
+        var events = new GameEvents();
+        Action<GameManager.GameDelegate> subscribe = h => events.OnLevelEnd += h, unsubscribe = h => events.OnLevelEnd -= h;
         Action<GameManager.GameDelegate> add = list.Add, remove = list.Remove;
         try
         {
@@ -87,7 +87,7 @@ public class HandlerListTests
         }
         finally
         {
-            foreach (var t in troops) GameManager.OnLevelEnd -= t.Handler;
+            foreach (var t in troops) events.OnLevelEnd -= t.Handler;
         }
     }
 

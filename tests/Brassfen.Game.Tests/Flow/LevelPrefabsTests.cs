@@ -4,7 +4,6 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Game.Tests.Flow;
 
-[Collection("static game state")]
 public class LevelPrefabsTests
 {
     /// <summary>A world with a profile and a LevelPrefabs whose entries each build one object named after them.</summary>

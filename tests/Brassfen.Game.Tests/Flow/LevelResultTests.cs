@@ -4,24 +4,23 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Flow;
 
-[Collection("static game state")]
 public class LevelResultTests
 {
-    private static (List<string> Events, Action Unsubscribe) Listen()
+    private static (List<string> Events, Action Unsubscribe) Listen(World world)
     {
         var events = new List<string>();
         // Each handler notes the level it sees: a win's handlers see it advanced already.
-        string Level() => $" at level {GameManager.Instance!.player.level}";
+        string Level() => $" at level {world.Get<GameManager>()!.player.level}";
         GameManager.GameDelegate end = () => events.Add("end" + Level()), win = () => events.Add("win" + Level()),
             fail = () => events.Add("fail" + Level());
-        GameManager.OnLevelEnd += end;
-        GameManager.OnLevelWin += win;
-        GameManager.OnLevelFail += fail;
+        world.Shared<GameEvents>().OnLevelEnd += end;
+        world.Shared<GameEvents>().OnLevelWin += win;
+        world.Shared<GameEvents>().OnLevelFail += fail;
         void Unsubscribe()
         {
-            GameManager.OnLevelEnd -= end;
-            GameManager.OnLevelWin -= win;
-            GameManager.OnLevelFail -= fail;
+            world.Shared<GameEvents>().OnLevelEnd -= end;
+            world.Shared<GameEvents>().OnLevelWin -= win;
+            world.Shared<GameEvents>().OnLevelFail -= fail;
         }
         return (events, Unsubscribe);
     }
@@ -43,7 +42,7 @@ public class LevelResultTests
         var game = duel.Scene.Game;
         game.player.level = 3;
         duel.StartDuel();
-        var (events, unsubscribe) = Listen();
+        var (events, unsubscribe) = Listen(duel.World);
         try
         {
             game.LevelFinish(win);
@@ -261,7 +260,7 @@ public class LevelResultTests
         game.OnCoinCollect(8, false);
         var raised = 0;
         void Count() => raised++;
-        GameManager.OnCollectCoin += Count;
+        duel.World.Shared<GameEvents>().OnCollectCoin += Count;
         try
         {
             game.OnCoinCollect(-5, false);
@@ -269,7 +268,7 @@ public class LevelResultTests
         }
         finally
         {
-            GameManager.OnCollectCoin -= Count;
+            duel.World.Shared<GameEvents>().OnCollectCoin -= Count;
         }
         Assert.Equal((103, 8, 1), (game.player.coins, game.currentLevelCoins, raised));
         Assert.Equal("103", game.coinsText.Text);
@@ -287,14 +286,14 @@ public class LevelResultTests
         foreach (var c in game.coinImages) c.SetActive(false);
         var raised = 0;
         void Count() => raised++;
-        GameManager.OnCollectCoin += Count;
+        duel.World.Shared<GameEvents>().OnCollectCoin += Count;
         try
         {
             for (var i = 0; i < 3; i++) game.OnCoinCollect(0, true);
         }
         finally
         {
-            GameManager.OnCollectCoin -= Count;
+            duel.World.Shared<GameEvents>().OnCollectCoin -= Count;
         }
         Assert.Equal([0, 8, 9], Enumerable.Range(0, 10).Where(i => game.coinImages[i].ActiveSelf));
         Assert.Equal((100, 0), (game.player.coins, raised));
@@ -364,7 +363,7 @@ public class LevelResultTests
         duel.Host.Step(2);
 
         Assert.Equal((GameManager.PageState.Play, false), (game.CurrentPage, game.gameOver));
-        Assert.Equal(["R"], LetterManager.Instance!.SelectedLetters.Select(l => l.Value));
+        Assert.Equal(["R"], duel.World.Get<LetterManager>()!.SelectedLetters.Select(l => l.Value));
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Flow;
 
-[Collection("static game state")]
 public class PauseTests
 {
     /// <summary>What moves in a running duel: troops, both castles' health, the opponent's clock, the idle timer.</summary>
@@ -15,7 +14,7 @@ public class PauseTests
             .Select(t => t.Transform.Position.ToString());
         var opponent = duel.Scene.Opponent;
         return string.Join(";", troops) + $"|{duel.Scene.PlayerCastle.Health.health} {duel.Scene.EnemyCastle.Health.health}" +
-               $"|{opponent.timer} {opponent.levelTimer}|{LetterManager.Instance!.letterFillImage.FillAmount}";
+               $"|{opponent.timer} {opponent.levelTimer}|{duel.World.Get<LetterManager>()!.letterFillImage.FillAmount}";
     }
 
     private static IEnumerable<Troop> Under(SceneObject obj)
@@ -76,7 +75,7 @@ public class PauseTests
         duel.Input.Release();
         duel.Host.Step(4);
         Assert.True(Pause(duel).Paused);
-        Assert.Empty(LetterManager.Instance!.PlayedWords); // the release while paused sent nothing
+        Assert.Empty(duel.World.Get<LetterManager>()!.PlayedWords); // the release while paused sent nothing
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Brassfen.Flow;
 namespace Brassfen.Game.Tests.Flow;
 
 /// <summary>The pages shown when a level ends, as the player sees them over the battle.</summary>
-[Collection("static game state")]
 public class ResultPageTests
 {
     [Theory]
@@ -17,7 +16,7 @@ public class ResultPageTests
         duel.Host.Step();
         var game = duel.Scene.Game;
         duel.StartDuel();
-        RisingScoresPool.Instance!.Score(4); // a "+4" still rising when the level ends
+        duel.World.Get<RisingScoresPool>()!.Score(4); // a "+4" still rising when the level ends
         duel.Host.Step();
         game.LevelFinish(win);
         duel.Host.Step(2);
@@ -28,7 +27,7 @@ public class ResultPageTests
         Assert.True(firstOfPage >= 0, "the page draws nothing");
         var battle = new[]
         {
-            RisingScoresPool.Instance.Transform, duel.Scene.PlayerCastle.Health.healthBar.Transform.Parent!,
+            duel.World.Get<RisingScoresPool>()!.Transform, duel.Scene.PlayerCastle.Health.healthBar.Transform.Parent!,
             duel.Scene.EnemyCastle.Health.healthBar.Transform.Parent!,
         };
         var over = order.Skip(firstOfPage).Where(g => battle.Any(b => Under(g.Transform, b))).Select(g => g.SceneObject.Name);

@@ -3,7 +3,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Flow;
 
-[Collection("static game state")]
 public class WordsListTests
 {
     private static (World World, WordsList List) Make(string text, int? stored = null, int seed = 3)

@@ -4,7 +4,6 @@ using QuellinGames.Utils;
 
 namespace Brassfen.Game.Tests.Utils;
 
-[Collection("static game state")]
 public class QuellinGamesUtilsTests
 {
     private static readonly Vector3 Start = new(1, 2, 3);
@@ -122,9 +121,7 @@ public class QuellinGamesUtilsTests
     public void GetMouseInput_WithNothingHeld_IsZero()
     {
         var world = new World();
-        QuellinGamesUtils.xMovement = 3;
         Assert.Equal([0f, 0f], QuellinGamesUtils.GetMouseInput(world.Input));
-        Assert.Equal(0f, QuellinGamesUtils.xMovement);
     }
 
     [Fact]
@@ -185,10 +182,10 @@ public class QuellinGamesUtilsTests
         var first = world.CreateObject("utils").AddComponent<QuellinGamesUtils>();
         var second = world.CreateObject("utils 2").AddComponent<QuellinGamesUtils>();
         host.Step();
-        Assert.Same(first, QuellinGamesUtils.Instance);
+        Assert.Same(first, world.Get<QuellinGamesUtils>());
         Assert.False(second.SceneObject.IsAlive);
         Component.Destroy(first.SceneObject);
         host.Step();
-        Assert.Null(QuellinGamesUtils.Instance);
+        Assert.Null(world.Get<QuellinGamesUtils>());
     }
 }

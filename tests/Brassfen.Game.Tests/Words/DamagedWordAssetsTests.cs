@@ -6,7 +6,6 @@ using Brassfen.TestSupport;
 namespace Brassfen.Game.Tests.Words;
 
 /// <summary>The duel with a replaced word asset: it starts and plays, or stops at once with one message naming the asset.</summary>
-[Collection("static game state")]
 public sealed class DamagedWordAssetsTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("brassfen-assets-").FullName;
@@ -63,6 +62,6 @@ public sealed class DamagedWordAssetsTests : IDisposable
         using var duel = new DuelFixture(assetFolder: _assets);
         duel.Host.Step();
 
-        Assert.Contains("TAILS", Unscramble.Instance!.allResults);
+        Assert.Contains("TAILS", duel.World.Get<Unscramble>()!.allResults);
     }
 }

@@ -3,7 +3,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
 
-[Collection("static game state")]
 public class HintSystemTests
 {
     private sealed class Rig : IDisposable
@@ -92,7 +91,7 @@ public class HintSystemTests
         Assert.Equal(4, word.Length);
         var troops = new List<int>();
         LetterManager.LetterManagerDelegate spawned = troops.Add;
-        LetterManager.OnSpawnPlayerTroops += spawned;
+        rig.Duel.World.Shared<WordEvents>().OnSpawnPlayerTroops += spawned;
         try
         {
             for (var bought = 1; bought <= 3; bought++)
@@ -110,7 +109,7 @@ public class HintSystemTests
         }
         finally
         {
-            LetterManager.OnSpawnPlayerTroops -= spawned;
+            rig.Duel.World.Shared<WordEvents>().OnSpawnPlayerTroops -= spawned;
         }
         Assert.Equal(5 + 8, rig.Player.coins);
         Assert.Equal(8, rig.Duel.Scene.Game.currentLevelCoins);

@@ -1,6 +1,5 @@
 namespace Brassfen.Game.Tests.Words;
 
-[Collection("static game state")]
 public class IdleTimerTests
 {
     private static (DuelFixture Duel, WheelDriver Wheel) FreshDuel()

@@ -3,7 +3,6 @@ using Brassfen.Game.Tests.Utils;
 
 namespace Brassfen.Game.Tests.Words;
 
-[Collection("static game state")]
 public class LetterWheelTests
 {
     [Theory]

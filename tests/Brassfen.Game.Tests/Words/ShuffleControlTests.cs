@@ -2,7 +2,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
 
-[Collection("static game state")]
 public class ShuffleControlTests
 {
     private static Dictionary<Letter, System.Numerics.Vector3> Places(LetterManager m) =>

@@ -4,7 +4,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
 
-[Collection("static game state")]
 public class TraceCueTests
 {
     [Fact]
@@ -95,7 +94,7 @@ public class TraceCueTests
         var label = ScreenBox((RectTransform)duel.Scene.Ui.PlayLevelText.Transform);
         var bar = ScreenBox((RectTransform)duel.World.Find("EnemyHealthBar")!.Transform);
         var camera = Camera.Current(duel.World)!;
-        var markers = Brassfen.Feedback.ParticlePool.Instance!.minusScorePool
+        var markers = duel.World.Get<Brassfen.Feedback.ParticlePool>()!.minusScorePool
             .Select(m => m.GetComponentInChildren<Brassfen.Feedback.RisingText>(includeInactive: true)!).ToList();
         var shown = 0;
         for (var frame = 0; frame < 3000 && shown < 40; frame++)
@@ -136,7 +135,7 @@ public class TraceCueTests
     {
         using var duel = new DuelFixture();
         duel.Host.Step();
-        var pool = Brassfen.Feedback.ParticlePool.Instance!;
+        var pool = duel.World.Get<Brassfen.Feedback.ParticlePool>()!;
         for (var i = 0; i < 3; i++) pool.MinusScore(new Vector3(0, 5, 30));
         duel.Host.Step();
         var labels = pool.minusScorePool.Select(m => m.GetComponentInChildren<Brassfen.Feedback.RisingText>()).OfType<Brassfen.Feedback.RisingText>()

@@ -3,7 +3,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
 
-[Collection("static game state")]
 public class TracingTests
 {
     private static (DuelFixture Duel, WheelDriver Wheel) Duel(string letters)
@@ -143,8 +142,8 @@ public class TracingTests
         var events = new List<string>();
         LetterManager.PlayerSpawnDelegate made = s => events.Add("made " + s);
         LetterManager.LetterManagerDelegate spawned = n => events.Add($"spawn {n} coins={duel.Scene.Player.coins}");
-        LetterManager.OnPlayerMadeWord += made;
-        LetterManager.OnSpawnPlayerTroops += spawned;
+        duel.World.Shared<WordEvents>().OnPlayerMadeWord += made;
+        duel.World.Shared<WordEvents>().OnSpawnPlayerTroops += spawned;
         try
         {
             var coins = duel.Scene.Player.coins;
@@ -163,8 +162,8 @@ public class TracingTests
         }
         finally
         {
-            LetterManager.OnPlayerMadeWord -= made;
-            LetterManager.OnSpawnPlayerTroops -= spawned;
+            duel.World.Shared<WordEvents>().OnPlayerMadeWord -= made;
+            duel.World.Shared<WordEvents>().OnSpawnPlayerTroops -= spawned;
         }
     }
 

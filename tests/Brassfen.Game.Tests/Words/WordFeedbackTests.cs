@@ -4,7 +4,6 @@ using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;
 
-[Collection("static game state")]
 public class WordFeedbackTests
 {
     private static List<string> Played(DuelFixture duel) => ((RecordingAudio)duel.World.Services.Audio).Played;
@@ -44,8 +43,8 @@ public class WordFeedbackTests
         Assert.False(tiles[2].Lit);
         Assert.Equal(1f, tiles[2].Transform.LocalScale.X);
         wheel.Release();
-        Assert.All(LetterManager.Instance!.letters, t => Assert.False(t.Lit));
-        Assert.All(LetterManager.Instance!.letters, t => Assert.Equal(1f, t.Transform.LocalScale.X));
+        Assert.All(duel.World.Get<LetterManager>()!.letters, t => Assert.False(t.Lit));
+        Assert.All(duel.World.Get<LetterManager>()!.letters, t => Assert.Equal(1f, t.Transform.LocalScale.X));
     }
 
     [Fact]
@@ -53,7 +52,7 @@ public class WordFeedbackTests
     {
         var (duel, wheel) = Duel();
         using var _ = duel;
-        var manager = LetterManager.Instance!;
+        var manager = duel.World.Get<LetterManager>()!;
         var feedback = manager.wordFeedback!;
         var coins = duel.Scene.Game.player.coins;
 
@@ -85,7 +84,7 @@ public class WordFeedbackTests
         wheel.Release();
         Assert.Equal([Sounds.Select(0), Sounds.Select(1), Sounds.Select(2), Sounds.Unselect, Sounds.Wrong], played.Skip(played.IndexOf(Sounds.Select(0))));
 
-        LetterManager.Instance!.ShuffleLetters();
+        duel.World.Get<LetterManager>()!.ShuffleLetters();
         Assert.Equal(Sounds.Shuffle, played[^1]);
         duel.Scene.Game.player.coins = 1000;
         duel.Scene.Hints.Hints.GetHint();
