@@ -34,7 +34,7 @@ public sealed class VersusLink : IDisposable
 {
     public const int DefaultPort = 7777;
 
-    private static readonly byte[] Magic = "BRFV"u8.ToArray();
+    private static ReadOnlySpan<byte> Magic => "BRFV"u8;
     private const byte RefusedVersion = 1, RefusedBusy = 2;
     private const int MaxVersionBytes = 64;
     private const int LoggedBadMessages = 20;
