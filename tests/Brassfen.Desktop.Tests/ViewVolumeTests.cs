@@ -40,6 +40,22 @@ public sealed class ViewVolumeTests
     }
 
     [Theory]
+    [InlineData(-0.5f, 4.5f, true)] // the axis a quarter of the way across: at 10 ahead the view reaches 4.87 right of it, 1.62 left
+    [InlineData(-0.5f, 5.2f, false)]
+    [InlineData(-0.5f, -1.5f, true)]
+    [InlineData(-0.5f, -2.5f, false)]
+    [InlineData(0.5f, -4.5f, true)]
+    [InlineData(0.5f, 2.5f, false)]
+    public void AShiftedLens_SeesFartherOnOneSideThanTheOther(float centreX, float x, bool seen)
+    {
+        var camera = Looking(orthographic: false);
+        camera.ViewCentre = new Vector2(centreX, 0);
+        var volume = new ViewVolume(camera, Screen, 0, (int)Screen.Y);
+
+        Assert.Equal(seen, volume.Touches(new Vector3(x, 0, 10), 0.1f));
+    }
+
+    [Theory]
     [InlineData(0, 5.5f, 10, true)] // the top edge (5 up) crossed
     [InlineData(0, 6.5f, 10, false)]
     [InlineData(3.3f, 0, 10, true)] // the right edge (2.81 across) crossed

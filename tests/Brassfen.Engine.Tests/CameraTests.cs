@@ -18,19 +18,22 @@ public class CameraTests
         return camera;
     }
 
-    public static TheoryData<bool, Vector3> Points => new()
+    public static TheoryData<bool, Vector3, Vector2> Points => new()
     {
-        { false, new Vector3(100, 200, 5) },
-        { false, new Vector3(540, 0, 30) },
-        { true, new Vector3(100, 200, 5) },
-        { true, new Vector3(0, 960, 0) },
+        { false, new Vector3(100, 200, 5), Vector2.Zero },
+        { false, new Vector3(540, 0, 30), Vector2.Zero },
+        { true, new Vector3(100, 200, 5), Vector2.Zero },
+        { true, new Vector3(0, 960, 0), Vector2.Zero },
+        { false, new Vector3(100, 200, 5), new Vector2(-0.4f, 0.3f) },
+        { true, new Vector3(100, 200, 5), new Vector2(0.5f, -0.2f) },
     };
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void ScreenToWorld_IsTheInverseOfWorldToScreen(bool orthographic, Vector3 screenPoint)
+    public void ScreenToWorld_IsTheInverseOfWorldToScreen(bool orthographic, Vector3 screenPoint, Vector2 viewCentre)
     {
         var camera = MakeCamera(orthographic);
+        camera.ViewCentre = viewCentre;
         var world = camera.ScreenToWorldPoint(screenPoint, Screen);
         var back = camera.WorldToScreenPoint(world, Screen);
         Assert.True(Vector3.Distance(screenPoint, back) < 1e-2f, $"{screenPoint} came back as {back}");
@@ -42,11 +45,32 @@ public class CameraTests
     public void ScreenPointRay_PassesThroughTheWorldPointsUnderThePointer(bool orthographic)
     {
         var camera = MakeCamera(orthographic);
+        camera.ViewCentre = new Vector2(-0.3f, 0.1f);
         var point = new Vector2(400, 150);
         var (origin, direction) = camera.ScreenPointToRay(point, Screen);
         var far = camera.ScreenToWorldPoint(new Vector3(point, 20), Screen);
         var along = Vector3.Dot(far - origin, direction);
         Assert.True(Vector3.Distance(origin + direction * along, far) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-0.5f, 0)] // the axis a quarter of the way across
+    [InlineData(0.2f, -0.6f)]
+    public void AShiftedLens_PutsWhatIsStraightAheadWhereItsAxisMeetsTheScreen_AndKeepsTheSizeOfThings(float cx, float cy)
+    {
+        var camera = MakeCamera(orthographic: false);
+        var t = camera.Transform;
+        var plainAside = camera.WorldToScreenPoint(t.Position + t.Forward + t.Right, Screen);
+        camera.ViewCentre = new Vector2(cx, cy);
+
+        var ahead = camera.WorldToScreenPoint(t.Position + t.Forward * 10, Screen);
+        var aside = camera.WorldToScreenPoint(t.Position + t.Forward + t.Right, Screen);
+
+        Assert.Equal((cx + 1) / 2 * Screen.X, ahead.X, 2);
+        Assert.Equal((cy + 1) / 2 * Screen.Y, ahead.Y, 2);
+        // One unit right of the axis, one ahead: as many pixels from the axis as without the shift.
+        Assert.Equal(plainAside.X - Screen.X / 2, aside.X - ahead.X, 2);
     }
 
     [Fact]

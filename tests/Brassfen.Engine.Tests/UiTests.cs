@@ -79,6 +79,59 @@ public class UiTests
         Assert.Equal(new Vector2(540, 960), UiSystem.ScreenToLocal(s.Root, new Vector2(540, 960)) * 0.5f + new Vector2(270, 480));
     }
 
+    [Theory]
+    [InlineData(540, 960, CanvasShape.Portrait, 0.5f, 1080, 1920)] // the reference shape: the canvas is the reference
+    [InlineData(400, 1000, CanvasShape.Portrait, 0.37037f, 1080, 2700)] // taller: the width sets the scale, the canvas grows up
+    [InlineData(1000, 1000, CanvasShape.Portrait, 0.52083f, 1920, 1920)] // squarer: the height sets it, the canvas grows sideways
+    [InlineData(1280, 720, CanvasShape.Landscape, 0.66667f, 1920, 1080)] // wide: the height (the smaller side) sets it
+    [InlineData(900, 600, CanvasShape.Landscape, 0.55556f, 1620, 1080)]
+    [InlineData(3840, 2160, CanvasShape.Landscape, 2, 1920, 1080)] // a large monitor: everything twice as large, not tiny
+    public void Canvas_FillsTheWindow_ScaledSoItsLayoutFits(int width, int height, CanvasShape shape, float scale, float canvasWidth,
+        float canvasHeight)
+    {
+        var s = new Screen();
+        s.World.ScreenSize = new Vector2(width, height);
+        s.Host.Step();
+        var canvas = s.Root.SceneObject.GetComponent<Canvas>()!;
+
+        Assert.Equal(shape, canvas.Shape);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, canvas.Size.X, 1);
+        Assert.Equal(canvasHeight, canvas.Size.Y, 1);
+        // Its corners are the window's corners.
+        Assert.True(Vector2.Distance(Vector2.Zero, UiSystem.LocalToScreen(s.Root, -canvas.Size / 2)) < 0.01f);
+        Assert.True(Vector2.Distance(new Vector2(width, height), UiSystem.LocalToScreen(s.Root, canvas.Size / 2)) < 0.01f);
+    }
+
+    [Fact]
+    public void ShapePlacement_TakesItsPlaceWhenFirstShown_AndAgainWheneverTheCanvasTurns()
+    {
+        var s = new Screen();
+        var shown = s.World.CreateUiObject("shown", s.Root);
+        var hidden = s.World.CreateUiObject("hidden", s.Root, active: false);
+        foreach (var obj in new[] { shown, hidden })
+        {
+            ((RectTransform)obj.Transform).Place(new Vector2(0.5f, 0), new Vector2(100, 50), new Vector2(0, 25));
+            obj.AddComponent<ShapePlacement>().Set(RectPlacement.At(new Vector2(1, 0.5f), new Vector2(80, 40), new Vector2(-40, 0), 0.5f));
+        }
+        RectPlacement Now(SceneObject o) => RectPlacement.Of((RectTransform)o.Transform);
+        var portrait = Now(shown);
+
+        s.World.ScreenSize = new Vector2(1280, 720);
+        s.Host.Step();
+        Assert.Equal(new Vector2(1, 0.5f), Now(shown).AnchorMin);
+        Assert.Equal(0.5f, Now(shown).Scale);
+        Assert.Equal(portrait, Now(hidden)); // not shown yet: nothing has run on it
+
+        hidden.SetActive(true);
+        Assert.Equal(Now(shown), Now(hidden));
+
+        s.World.ScreenSize = new Vector2(540, 960);
+        s.Host.Step();
+        Assert.Equal(portrait, Now(shown));
+        Assert.Equal(portrait, Now(hidden));
+    }
+
     [Fact]
     public void Raycast_ListsHitsTopmostFirst()
     {

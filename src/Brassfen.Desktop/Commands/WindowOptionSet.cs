@@ -3,9 +3,29 @@ using Brassfen.Desktop.Hosting;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>--frame-stats, --uncapped and --msaa: how the window commands draw and measure their frames.</summary>
+/// <summary>--size, --frame-stats, --uncapped and --msaa: the window's size for one run, and how the window commands
+/// draw and measure their frames.</summary>
 internal sealed class WindowOptionSet
 {
+    public Option<WindowSize?> Size { get; } = CreateSize();
+
+    private static Option<WindowSize?> CreateSize()
+    {
+        var option = new Option<WindowSize?>("--size")
+        {
+            Description = $"The window's size for this run only, WIDTHxHEIGHT (at least {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight}); the size kept from the last run is left as it was",
+            HelpName = "WxH",
+            CustomParser = r => r.Tokens.Count == 1 ? WindowSize.Parse(r.Tokens[0].Value) : null,
+        };
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && WindowSize.Parse(r.Tokens[0].Value) == null)
+                r.AddError($"--size must be WIDTHxHEIGHT, from {WindowPlacement.MinWidth}x{WindowPlacement.MinHeight} to " +
+                    $"{WindowSize.Largest}x{WindowSize.Largest} (for example 1280x720), got '{r.Tokens[0].Value}'");
+        });
+        return option;
+    }
+
     public Option<bool> FrameStats { get; } = new("--frame-stats")
     {
         Description = "At exit, print frames=N fps=F p50_ms=X p99_ms=Y max_ms=Z over the frames after the first 60",
@@ -23,6 +43,7 @@ internal sealed class WindowOptionSet
 
     public void AddTo(Command command)
     {
+        command.Add(Size);
         command.Add(FrameStats);
         command.Add(Uncapped);
         command.Add(Msaa);
@@ -33,5 +54,6 @@ internal sealed class WindowOptionSet
         FrameStatsOutput = parse.GetValue(FrameStats) ? parse.InvocationConfiguration.Output : null,
         Uncapped = parse.GetValue(Uncapped),
         Msaa = parse.GetValue(Msaa),
+        Size = parse.GetValue(Size) is { } size ? (size.Width, size.Height) : null,
     };
 }

@@ -30,7 +30,8 @@ internal static class DesktopHost
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(WindowSetup.Flags(run.Msaa));
-            Raylib.InitWindow(Width, Height, "Brassfen"); // while our own connection keeps the display from resetting
+            var (width, height) = run.Size ?? (Width, Height);
+            Raylib.InitWindow(width, height, "Brassfen"); // while our own connection keeps the display from resetting
         }
         startup.Mark("window");
         if (!Raylib.IsWindowReady())

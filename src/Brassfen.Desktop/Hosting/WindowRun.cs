@@ -20,6 +20,10 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
     /// <summary>Ask for 4x multisampling (--msaa).</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>The window's size in screen pixels for this run (--size), or null for the kept or default size. A run
+    /// given a size neither takes the kept place and size nor stores its own.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
     /// <summary>A file to save frame N in as a PNG, or null: window tests take several pictures of one run.</summary>
     public Func<int, string?>? ShotAt { get; init; }
 
@@ -27,7 +31,7 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
     /// a player's run does, a run for pictures or a fixed number of frames does not unless told.</summary>
     public bool? RememberPlace { get; init; }
 
-    public bool RemembersPlace => RememberPlace ?? (Frames == null && Until == null);
+    public bool RemembersPlace => Size == null && (RememberPlace ?? (Frames == null && Until == null));
 
     /// <summary>Screenshots advance the game by a fixed step per frame, so the same command gives the same picture.</summary>
     public float? FixedFrameTime => Frames.HasValue ? 1f / 60f : null;

@@ -95,6 +95,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var view = RaylibSpace.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
+        ShiftedLens.Apply(camera, screen);
         _meshes.Shader = _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), view.Position);
 
         var eye = t.Position;
@@ -139,7 +140,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var (halfWidth, halfHeight) = camera.HalfView(screen, distance);
         var up = RaylibSpace.ToRaylib(t.Up) * halfHeight;
         var right = RaylibSpace.ToRaylib(t.Right) * halfWidth;
-        var centre = RaylibSpace.ToRaylib(t.Position + t.Forward * distance);
+        // The wall's middle is the screen's middle, wherever the camera's axis meets the screen.
+        var middle = t.Forward * distance + t.Right * (-camera.ViewCentre.X * halfWidth) + t.Up * (-camera.ViewCentre.Y * halfHeight);
+        var centre = RaylibSpace.ToRaylib(t.Position + middle);
         var top = RaylibSpace.ToRaylib(settings.SkyTop);
         var bottom = RaylibSpace.ToRaylib(settings.SkyBottom);
         Rlgl.Begin(DrawMode.Quads);

@@ -10,8 +10,8 @@ namespace Brassfen.Desktop.Rendering;
 /// </summary>
 internal readonly struct ViewVolume
 {
-    private readonly Vector3 _eye, _right, _up, _forward;
-    private readonly float _far, _halfWidth, _top, _bottom;
+    private readonly Vector3 _eye, _rightAxis, _up, _forward;
+    private readonly float _far, _left, _right, _top, _bottom;
     private readonly bool _orthographic;
 
     /// <param name="top">The first open row, raylib's y down.</param>
@@ -19,13 +19,13 @@ internal readonly struct ViewVolume
     public ViewVolume(Camera camera, Vector2 screen, int top, int bottom)
     {
         var t = camera.Transform;
-        (_eye, _right, _up, _forward) = (t.Position, t.Right, t.Up, t.Forward);
+        (_eye, _rightAxis, _up, _forward) = (t.Position, t.Right, t.Up, t.Forward);
         _far = camera.Far;
         _orthographic = camera.Orthographic;
-        // The view's half size one unit ahead (orthographic: at any distance), and the open rows as slopes of it.
-        (_halfWidth, var half) = camera.HalfView(screen, 1);
-        _top = half * (1 - 2 * top / screen.Y);
-        _bottom = half * (1 - 2 * bottom / screen.Y);
+        // The view's edges one unit ahead (orthographic: at any distance), and the open rows as slopes between them.
+        (_left, _right, var low, var high) = ShiftedLens.Sides(camera, screen);
+        _top = high + (low - high) * top / screen.Y;
+        _bottom = high + (low - high) * bottom / screen.Y;
     }
 
     /// <summary>Whether any part of a ball round <paramref name="centre"/> may show.</summary>
@@ -34,11 +34,12 @@ internal readonly struct ViewVolume
         var v = centre - _eye;
         var z = Vector3.Dot(v, _forward);
         if (z < -radius || z - radius > _far) return false;
-        var x = MathF.Abs(Vector3.Dot(v, _right));
+        var x = Vector3.Dot(v, _rightAxis);
         var y = Vector3.Dot(v, _up);
-        if (_orthographic) return x - _halfWidth <= radius && y - _top <= radius && _bottom - y <= radius;
+        if (_orthographic) return x - _right <= radius && _left - x <= radius && y - _top <= radius && _bottom - y <= radius;
         // Distance outside each side's plane through the eye, whose slope is s: (offset - s z) / sqrt(1 + s²).
-        return Outside(x, _halfWidth, z) <= radius && Outside(y, _top, z) <= radius && Outside(-y, -_bottom, z) <= radius;
+        return Outside(x, _right, z) <= radius && Outside(-x, -_left, z) <= radius && Outside(y, _top, z) <= radius
+            && Outside(-y, -_bottom, z) <= radius;
     }
 
     private static float Outside(float offset, float slope, float z) => (offset - slope * z) / MathF.Sqrt(1 + slope * slope);

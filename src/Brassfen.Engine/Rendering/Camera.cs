@@ -18,6 +18,11 @@ public sealed class Camera : Component
     /// <summary>Half the view's height in world units (orthographic).</summary>
     public float OrthographicSize { get; set; } = 5;
 
+    /// <summary>Where the camera's axis meets the screen, from −1 (left, bottom edge) to 1 (right, top edge); the middle
+    /// by default. Moving it slides the picture across the screen without turning the view, as a shifted lens does:
+    /// the field stays square to the camera while it shows beside a side panel.</summary>
+    public Vector2 ViewCentre { get; set; }
+
     /// <summary>The camera the renderer uses this frame.</summary>
     public static Camera? Current(World world)
     {
@@ -35,7 +40,8 @@ public sealed class Camera : Component
     {
         var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         var (halfWidth, halfHeight) = Orthographic ? HalfView(screen, 1) : HalfView(screen, local.Z == 0 ? 1e-6f : local.Z);
-        return new Vector3((local.X / halfWidth + 1) / 2 * screen.X, (local.Y / halfHeight + 1) / 2 * screen.Y, local.Z);
+        return new Vector3((local.X / halfWidth + ViewCentre.X + 1) / 2 * screen.X, (local.Y / halfHeight + ViewCentre.Y + 1) / 2 * screen.Y,
+            local.Z);
     }
 
     /// <summary>The world point under a screen point (pixels, y up) at a distance in front of the camera
@@ -62,8 +68,9 @@ public sealed class Camera : Component
     public float PixelsPerUnit(float distance, float screenHeight) =>
         Orthographic ? screenHeight / 2 / OrthographicSize : screenHeight / 2 / (MathF.Tan(FieldOfView * Euler.Deg2Rad / 2) * distance);
 
-    private static (float X, float Y) Normalised(Vector2 point, Vector2 screen) =>
-        (point.X / screen.X * 2 - 1, point.Y / screen.Y * 2 - 1);
+    /// <summary>A screen point as a share of the view's half size, measured from the camera's axis.</summary>
+    private (float X, float Y) Normalised(Vector2 point, Vector2 screen) =>
+        (point.X / screen.X * 2 - 1 - ViewCentre.X, point.Y / screen.Y * 2 - 1 - ViewCentre.Y);
 
     /// <summary>Half the width and height the view covers at a distance (any distance, orthographic).</summary>
     public (float Width, float Height) HalfView(Vector2 screen, float distance)

@@ -13,6 +13,7 @@ namespace Brassfen.Engine;
 public sealed class UiSystem(World world)
 {
     private readonly List<Canvas> _canvases = new();
+    private readonly List<ShapePlacement> _placements = new();
     private readonly List<SceneObject> _hoverChain = new();
     private readonly List<SceneObject> _newChain = new();
     private readonly PointerEventData _event = new();
@@ -33,6 +34,21 @@ public sealed class UiSystem(World world)
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(ShapePlacement placement) => _placements.Add(placement);
+
+    internal void Unregister(ShapePlacement placement) => _placements.Remove(placement);
+
+    /// <summary>Fits every canvas to the screen, and lays out again what sits elsewhere in a canvas that changed shape.</summary>
+    public void FitCanvases()
+    {
+        foreach (var c in _canvases)
+        {
+            if (!c.Fit(world.ScreenSize)) continue;
+            foreach (var p in _placements)
+                if (p.CanvasOf() == c) p.Apply(c.Shape);
+        }
+    }
 
     /// <summary>Canvases in drawing order.</summary>
     public void SortedCanvases(List<Canvas> into)
@@ -118,7 +134,7 @@ public sealed class UiSystem(World world)
 
     internal void ProcessPointer()
     {
-        foreach (var c in _canvases) c.Fit(world.ScreenSize);
+        FitCanvases();
         var input = world.Input;
         var position = input.PointerPosition;
         var topmost = RaycastTopmost(position);

@@ -85,6 +85,8 @@ public static class CastleBuilder
         var frame = Image(world, side + "HealthBar", canvasRoot, anchor, BarSize + new Vector2(BarBorder * 2), offset, Palette.Panel);
         frame.Roundness = 0.5f;
         frame.Outline = BarEdge;
+        // Over the field of a wide window: the near bar at the window's foot, the far one under the top bar.
+        LandscapeMoved(frame.SceneObject, DuelLayout.OverField + (isPlayer ? new Vector2(0, 40 - offset.Y) : new Vector2(0, 60)));
         var fill = Image(world, "Fill", frame.Transform, Center, BarSize, Vector2.Zero, isPlayer ? Palette.PlayerBlue : Palette.EnemyOrange);
         fill.Roundness = 0.5f;
         fill.FillMethod = FillMethod.Horizontal;

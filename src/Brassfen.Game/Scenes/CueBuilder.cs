@@ -35,6 +35,8 @@ public static class CueBuilder
         var captionY = DuelLayout.WordPanelHeight / 2 + HintLayout.Row.Y + HintLayout.SlotSize / 2 + CaptionGap + CaptionHeight / 2;
         var caption = Label(world, "TraceCaption", ui.BattleLayer.Transform, Bottom, new Vector2(1040, CaptionHeight),
             new Vector2(0, captionY), "Press a letter, slide across, let go", 54, Palette.White, shadow: true);
+        // Over the field of a wide window, at its foot, a little smaller: the field is narrower than the window.
+        Landscape(caption.SceneObject, RectPlacement.At(Bottom, new Vector2(1040, CaptionHeight), DuelLayout.OverField + new Vector2(0, 60), 0.75f));
         var fade = caption.SceneObject.AddComponent<Fade>();
         fade.textToFade = [caption];
         caption.SceneObject.SetActive(false);

@@ -23,4 +23,20 @@ public static class DuelLayout
 
     /// <summary>The UI height (reference pixels from the bottom) that the word panel covers.</summary>
     public const float WordPanelHeight = 880;
+
+    /// <summary>In a wide window the word panel stands at the right, full height, its contents at this scale.</summary>
+    public const float SidePanelScale = 0.8f;
+
+    /// <summary>The side panel's width in canvas units; what is over the field centres in the rest of the width.</summary>
+    public const float SidePanelWidth = 840;
+
+    /// <summary>The side panel's contents sit this much lower than on the portrait panel (panel units), leaving room
+    /// for the coin counter above them.</summary>
+    public const float SidePanelLift = -100;
+
+    /// <summary>From the canvas's middle to the middle of the field beside the side panel.</summary>
+    public static readonly Vector2 OverField = new(-SidePanelWidth / 2, 0);
+
+    /// <summary>From the canvas's right edge to the middle of the side panel.</summary>
+    public const float SidePanelMiddle = -SidePanelWidth / 2;
 }

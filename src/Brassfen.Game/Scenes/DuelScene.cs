@@ -23,7 +23,7 @@ public static class DuelScene
         var dictionary = TextAsset.Load(Path.Combine(assetFolder, AssetNames.Dictionary));
         yield return 0.2f;
 
-        FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
+        var gameCamera = FieldBuilder.Camera(world, "GameCamera", DuelLayout.GameCameraPosition, DuelLayout.GameCameraTarget,
             DuelLayout.GameCameraFov, depth: 0);
         var menuCamera = FieldBuilder.Camera(world, "MenuCamera", DuelLayout.MenuCameraPosition, DuelLayout.MenuCameraTarget,
             DuelLayout.MenuCameraFov, depth: 1);
@@ -34,6 +34,16 @@ public static class DuelScene
         yield return 0.3f;
 
         var ui = HubPages.Build(world);
+        // Both views were framed for the portrait screen with the panel at its foot; they keep that framing in any window.
+        foreach (var (camera, fov) in new[] { (gameCamera, DuelLayout.GameCameraFov), (menuCamera, DuelLayout.MenuCameraFov) })
+        {
+            var framing = camera.SceneObject.AddComponent<FieldFraming>();
+            framing.camera = camera;
+            framing.panel = UiBuilder.RectOf(ui.WordPanel);
+            framing.fieldOfView = fov;
+            framing.referenceScreen = Canvas.ReferenceResolution;
+            framing.referencePanelHeight = DuelLayout.WordPanelHeight;
+        }
         var wheel = WheelBuilder.Build(world, ui.WordPanel, dictionary);
         // The bars belong to the play view: the menu camera looks from elsewhere.
         var playerParts = CastleBuilder.Build(world, playerCastle.Transform, isPlayer: true, ui.Progress.Transform);

@@ -47,6 +47,8 @@ public static class HintBuilder
         button.OnClick.Add(hints.GetHint);
 
         var shuffle = ShuffleButton(world, panel);
+        foreach (var obj in new[] { row, button.SceneObject, shuffle.SceneObject })
+            LandscapeMoved(obj, new Vector2(0, DuelLayout.SidePanelLift));
         shuffle.OnClick.Add(wheel.Manager.ShuffleLetters);
 
         return new HintParts(hints, button, shuffle, Gem(world, ui));
@@ -99,6 +101,9 @@ public static class HintBuilder
         var coinLayer = ui.CoinImages[0].Transform.Parent!;
         var counter = ui.CoinImages[0].GetComponent<MoveToCorner>()!.target.SceneObject;
         var origin = Rect(world, "GemOrigin", coinLayer, Center, new Vector2(10, 10), HintLayout.GemOrigin);
+        // Over the traced word on the side panel of a wide window.
+        Landscape(origin, RectPlacement.At(new Vector2(1, 0.5f), new Vector2(10, 10),
+            new Vector2(DuelLayout.SidePanelMiddle, (WheelLayout.TracedWord.Y + DuelLayout.SidePanelLift) * DuelLayout.SidePanelScale)));
         var gem = Image(world, "Gem", origin.Transform, Center, new Vector2(HintLayout.GemSize), Vector2.Zero, Color.Hex(0x4FD8E8),
             Sprite.Rounded);
         gem.Roundness = 0.15f;

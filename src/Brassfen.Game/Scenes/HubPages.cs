@@ -17,35 +17,49 @@ public static class HubPages
         var canvas = canvasObj.AddComponent<Canvas>();
         var root = canvasObj.Transform;
 
-        var wordPanel = Image(world, "WordPanel", root, Bottom, new Vector2(1080, DuelLayout.WordPanelHeight),
-            new Vector2(0, DuelLayout.WordPanelHeight / 2), Palette.CreamDark, Sprite.Rectangle);
-        Image(world, "PanelEdge", wordPanel.Transform, Top, new Vector2(1080, 14), new Vector2(0, -7), Palette.Wood,
-            Sprite.Rectangle);
+        // Across the foot of a portrait window, whatever its width; at the right, full height, in a wide one.
+        var wordPanel = Image(world, "WordPanel", root, Bottom, Vector2.Zero, Vector2.Zero, Palette.CreamDark, Sprite.Rectangle);
+        new RectPlacement(Vector2.Zero, new Vector2(1, 0), Center, new Vector2(0, DuelLayout.WordPanelHeight),
+            new Vector2(0, DuelLayout.WordPanelHeight / 2)).ApplyTo(RectOf(wordPanel.SceneObject));
+        var side = DuelLayout.SidePanelScale;
+        Landscape(wordPanel.SceneObject, new RectPlacement(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f),
+            new Vector2(DuelLayout.SidePanelWidth, Canvas.LandscapeReference.Y) / side, Vector2.Zero, side));
+        var edge = Image(world, "PanelEdge", wordPanel.Transform, Top, Vector2.Zero, Vector2.Zero, Palette.Wood, Sprite.Rectangle);
+        new RectPlacement(new Vector2(0, 1), Vector2.One, Center, new Vector2(0, 14), new Vector2(0, -7)).ApplyTo(RectOf(edge.SceneObject));
+        Landscape(edge.SceneObject, new RectPlacement(Vector2.Zero, new Vector2(0, 1), Center, new Vector2(14, 0), new Vector2(7, 0)));
 
 
         var mainMenu = Fill(world, "MainMenuCanvas", root, active: false);
-        Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
+        var title = Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
             Palette.White, shadow: true);
         var levelText = Label(world, "LevelText", mainMenu.Transform, Top, new Vector2(900, 120), new Vector2(0, -420), "Level 1", 96,
             Palette.Gold, shadow: true);
         var highscore = Label(world, "Highscore", mainMenu.Transform, Top, new Vector2(900, 60), new Vector2(0, -510), "0", 40,
             Color.Hex(0xFFFFFF, 0.85f), shadow: true);
         highscore.SceneObject.SetActive(false); // nothing raises the highscore yet, so it stays out of sight
+        // Beside the panel in a wide window, over the field, higher up: the canvas is 1080 tall there.
+        LandscapeMoved(title.SceneObject, DuelLayout.OverField + new Vector2(0, 70));
+        LandscapeMoved(levelText.SceneObject, DuelLayout.OverField + new Vector2(0, 80));
+        LandscapeMoved(highscore.SceneObject, DuelLayout.OverField + new Vector2(0, 90));
 
         var tap = Image(world, "TapToPlay", root, Center, new Vector2(620, 170), new Vector2(0, 120), Palette.Green, Sprite.Rounded,
             raycast: true);
         tap.Roundness = 0.5f;
         tap.Outline = Color.Hex(0xFFFFFF, 0.7f);
         Label(world, "Caption", tap.Transform, Center, new Vector2(600, 160), Vector2.Zero, "TAP TO PLAY", 76, Palette.White, shadow: true);
+        LandscapeMoved(tap.SceneObject, DuelLayout.OverField + new Vector2(0, -140));
         tap.SceneObject.SetActive(false);
 
         var countDown = Label(world, "CountDown", root, Center, new Vector2(1000, 200), new Vector2(0, 420), "", 96, Palette.White,
             shadow: true);
+        LandscapeMoved(countDown.SceneObject, DuelLayout.OverField + new Vector2(0, -220), scale: 0.75f); // its longest line fits the field
         countDown.SceneObject.SetActive(false);
 
         var progress = Fill(world, "ProgressCanvas", root, active: false);
-        var playLevel = Label(world, "PlayLevel", progress.Transform, Top, new Vector2(500, 80), new Vector2(0, -80), "Level 1", 56,
+        var playLevel = Label(world, "PlayLevel", progress.Transform, Top, new Vector2(420, 80), new Vector2(0, -80), "Level 1", 56,
             Palette.White, shadow: true);
+        // In a wide window the level sits in the top bar, beside the gear.
+        Landscape(playLevel.SceneObject, RectPlacement.At(TopLeft, new Vector2(420, 80), new Vector2(360, -80)));
 
         // The battle's screen texts ("+N") draw here, under every page, so a result page covers the battle.
         var battleLayer = Fill(world, "BattleLayer", root);
@@ -94,7 +108,7 @@ public static class HubPages
     private static LevelWinParts LevelWinPage(World world, Transform root)
     {
         var (page, p) = ResultPage(world, root, "LevelwinCanvas", new Vector2(900, 1500), new Vector2(0, 100), "VICTORY!", -100,
-            Palette.Gold);
+            Palette.Gold, landscapeScale: 0.68f);
         UiText Row(string caption, float y, Color color)
         {
             Label(world, caption, p, Top, new Vector2(480, 80), new Vector2(-170, y), caption, 52, Color.Hex(0xFFFFFF, 0.9f),
@@ -121,7 +135,7 @@ public static class HubPages
     private static GameOverParts GameOverPage(World world, Transform root)
     {
         var (page, p) = ResultPage(world, root, "GameOverCanvas", new Vector2(900, 760), new Vector2(0, 260), "DEFEATED", -110,
-            Palette.EnemyOrange);
+            Palette.EnemyOrange, landscapeScale: 0.9f);
         Label(world, "Hint", p, Top, new Vector2(820, 70), new Vector2(0, -215), "Longer words send more troops!", 44,
             Color.Hex(0xFFFFFF, 0.85f));
         var again = Button(world, "PlayAgainButton", p, Bottom, new Vector2(560, 140), new Vector2(0, 300), "PLAY AGAIN",
@@ -131,16 +145,18 @@ public static class HubPages
         return new GameOverParts(page, again, skip);
     }
 
-    /// <summary>A page shown over the duel at its end, hidden: a dim over the whole screen that takes the taps, and a
-    /// rounded panel with its title. Returns the page and the panel, for the rest of the page's contents.</summary>
+    /// <summary>A page shown over the duel at its end, hidden: a dim over the whole window that takes the taps, and a
+    /// rounded panel with its title (at <paramref name="landscapeScale"/> in a wide window). Returns the page and the panel, for the rest of the page's contents.</summary>
     private static ResultPageParts ResultPage(World world, Transform root, string name, Vector2 panelSize,
-        Vector2 panelOffset, string title, float titleY, Color titleColor)
+        Vector2 panelOffset, string title, float titleY, Color titleColor, float landscapeScale)
     {
         var page = Fill(world, name, root, active: false);
         var dim = Image(world, "Dim", page.Transform, Center, Vector2.Zero, Vector2.Zero, Palette.Shadow, Sprite.Rectangle, raycast: true);
         RectOf(dim.SceneObject).Stretch();
         var panel = Image(world, "Panel", page.Transform, Center, panelSize, panelOffset, Palette.Panel);
         panel.Roundness = 0.08f;
+        // A wide window is 1080 tall: the panel shrinks to fit, in the middle of the window.
+        Landscape(panel.SceneObject, RectPlacement.At(Center, panelSize, Vector2.Zero, landscapeScale));
         Label(world, "Title", panel.Transform, Top, new Vector2(860, 130), new Vector2(0, titleY), title, 110, titleColor, shadow: true);
         return new ResultPageParts(page, panel.Transform);
     }

@@ -18,6 +18,7 @@ public static class PauseBuilder
         var card = Image(world, "Card", overlay.Transform, Center, new Vector2(760, 360), new Vector2(0, 260), Palette.Panel);
         card.Roundness = 0.12f;
         card.Outline = Color.Hex(0xFFFFFF, 0.4f);
+        LandscapeMoved(card.SceneObject, new Vector2(0, -160));
         Label(world, "Title", card.Transform, Center, new Vector2(700, 140), new Vector2(0, 60), "PAUSED", 120, Palette.White, shadow: true);
         Label(world, "Hint", card.Transform, Center, new Vector2(700, 70), new Vector2(0, -80), "Click or press Esc to go on", 44,
             Color.Hex(0xFFFFFF, 0.85f));

@@ -63,4 +63,11 @@ public static class UiBuilder
     }
 
     public static RectTransform RectOf(SceneObject obj) => (RectTransform)obj.Transform;
+
+    /// <summary>Where a UI object goes in a landscape canvas; its place now is its portrait one.</summary>
+    public static void Landscape(SceneObject obj, RectPlacement landscape) => obj.AddComponent<ShapePlacement>().Set(landscape);
+
+    /// <summary>In a landscape canvas the object sits at the same anchor, moved by <paramref name="by"/>, at a scale.</summary>
+    public static void LandscapeMoved(SceneObject obj, Vector2 by, float scale = 1) =>
+        Landscape(obj, RectPlacement.Of(RectOf(obj)).Moved(by) with { Scale = scale });
 }

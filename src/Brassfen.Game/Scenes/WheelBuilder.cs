@@ -85,6 +85,10 @@ public static class WheelBuilder
         var feedbackController = Rect(world, "WordFeedbackController", panel, Center, Vector2.Zero, Vector2.Zero).AddComponent<Animator>();
         feedbackController.OnTrigger("Feedback", new AnimationClip { Kind = ClipKind.Flash, Duration = 0.9f, Target = feedback.SceneObject });
 
+        // On the side panel of a wide window everything but the corner counter sits lower, under the coin counter.
+        foreach (var obj in new[] { slots, traced.SceneObject, feedback.SceneObject, wheelObj, lengthHint.SceneObject })
+            LandscapeMoved(obj, new Vector2(0, DuelLayout.SidePanelLift));
+
         var manager = wheelObj.AddComponent<LetterManager>();
         manager.rect = RectOf(wheelObj);
         manager.letters = tiles;
