@@ -29,6 +29,13 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene", "simulate --scene Course")]
     [InlineData("--scene", "simulate --scene sandbox")]
     [InlineData("--scene", "solve --scene x")]
+    [InlineData("--size", "--size 1280")]
+    [InlineData("--size", "--size 12x")]
+    [InlineData("--size", "--size 100x100")]
+    [InlineData("--size", "--size -540x960")]
+    [InlineData("--size", "screenshot --out a.png --size 1280x720x2")]
+    [InlineData("--size", "screenshot --out a.png --size 99999x720")]
+    [InlineData("--size", "simulate --size 1280x720")]
     public void BadArgument_IsOneLineNamingIt_ThenUsage_ExitCode2(string named, string commandLine)
     {
         var (code, output, error) = Run(commandLine.Split(' '));
