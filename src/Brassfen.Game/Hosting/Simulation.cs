@@ -38,34 +38,41 @@ public static class Simulation
         world.Shared<WordEvents>().OnPlayerMadeWord += counted;
         try
         {
+            LevelStart WaitForMenu(GameManager game)
+            {
+                RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
+                return StartOf(world, game);
+            }
+
             var reports = new List<LevelReport>();
+            LevelStart? next = null;
             for (var i = 1; i <= options.Levels; i++)
             {
                 var game = world.Get<GameManager>()!;
-                RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy, 60_000);
-                var level = game.player.level;
-                // The ladder has moved for this level by now: the menu's preparation has run.
-                var opponent = world.Get<GameModeSwitch>() is { CourseShown: true }
-                    ? "course"
-                    : world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
-                var started = world.Time.GameTimeExact;
+                // The bot can tap to play while the last win's coins still fly: that level then began
+                // during the wait below, and is taken as it was when its menu showed.
+                var start = next ?? WaitForMenu(game);
+                next = null;
                 words = 0;
                 result = null;
-                var hintsBefore = HintsBought(world);
                 var maxFrames = (int)(options.MaxLevelSeconds / options.FrameTime);
                 RunUntil(() => result != null, maxFrames);
-                var seconds = world.Time.GameTimeExact - started;
+                var seconds = world.Time.GameTimeExact - start.At;
                 var levelCoins = game.currentLevelCoins;
+                var levelWords = words;
+                var hints = HintsBought(world) - start.Hints;
                 // Let the bonus or the replay choice play out, back to the menu.
                 if (result != null)
                 {
                     RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 60_000);
                     // The bonus coins still flying land and are saved before the level is reported.
-                    RunUntil(() => game.coinImages.TrueForAll(c => !c.ActiveSelf), 600);
-                    RunUntil(() => false, 2);
+                    RunUntil(() => CatchStart(world, game, ref next) || game.coinImages.TrueForAll(c => !c.ActiveSelf), 600);
+                    RunUntil(() => CatchStart(world, game, ref next), 2);
+                    // Still on the menu: the next level starts when the bot taps, as every other.
+                    if (game.CurrentPage == GameManager.PageState.MainMenu) next = null;
                 }
-                var report = new LevelReport(i, level, opponent, result ?? "unfinished", words, game.player.coins, levelCoins,
-                    HintsBought(world) - hintsBefore, seconds);
+                var report = new LevelReport(i, start.Level, start.Opponent, result ?? "unfinished", levelWords, game.player.coins, levelCoins,
+                    hints, seconds);
                 reports.Add(report);
                 output.WriteLine(report);
                 if (result == null) break;
@@ -85,4 +92,27 @@ public static class Simulation
     }
 
     private static int HintsBought(World world) => world.Get<HintSystem>()?.HintsBought ?? 0;
+
+    /// <summary>A level as its menu showed it: its number, its opponent, the time and the hints bought so far.</summary>
+    private sealed record LevelStart(int Level, string Opponent, double At, int Hints);
+
+    private static LevelStart StartOf(World world, GameManager game)
+    {
+        // The ladder has moved for this level by now: the menu's preparation has run.
+        var opponent = world.Get<GameModeSwitch>() is { CourseShown: true }
+            ? "course"
+            : world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
+        return new LevelStart(game.player.level, opponent, world.Time.GameTimeExact, HintsBought(world));
+    }
+
+    /// <summary>Notes the next level's start while its menu shows; true once it has been tapped and is under way.</summary>
+    private static bool CatchStart(World world, GameManager game, ref LevelStart? next)
+    {
+        if (game.CurrentPage == GameManager.PageState.MainMenu)
+        {
+            next = game.TapToPlay.ActiveInHierarchy ? next ?? StartOf(world, game) : null;
+            return false;
+        }
+        return next != null;
+    }
 }

@@ -48,15 +48,19 @@ public sealed partial class WholeDuelTests : IDisposable
         Assert.Equal(scene.Player.coins, saved.Data.coins);
     }
 
-    [Fact]
-    public void Simulate_TwentyLevels_AdvancesOnWins_AndMatchesItsSaveAndAnalytics()
+    [Theory]
+    // seed 7 at 17 words a minute: the bot taps the next level while the last win's coins still fly.
+    [InlineData(1, 20, 14)]
+    [InlineData(7, 4, 17)]
+    public void Simulate_ReportsEveryLevel_AdvancesOnWins_AndMatchesItsSaveAndAnalytics(int seed, int count, int wordsPerMinute)
     {
-        var run = Simulate("a");
+        var run = Simulate("a", seed, count, BotSkill.Default with { WordsPerMinute = wordsPerMinute });
 
-        Assert.Equal(21, run.Lines.Length);
-        var levels = run.Lines[..20].Select(l => LevelLine().Match(l)).ToArray();
+        Assert.Equal(count + 1, run.Lines.Length);
+        var levels = run.Lines[..count].Select(l => LevelLine().Match(l)).ToArray();
         Assert.All(levels, m => Assert.True(m.Success));
         Assert.All(levels, m => Assert.NotEqual("unfinished", m.Groups["result"].Value));
+        Assert.Equal("1", levels[0].Groups["level"].Value);
         // A win moves the player to the next level; a loss replays or skips it.
         for (var i = 1; i < levels.Length; i++)
         {
@@ -65,11 +69,12 @@ public sealed partial class WholeDuelTests : IDisposable
             if (levels[i - 1].Groups["result"].Value == "won") Assert.Equal(before + 1, now);
             else Assert.InRange(now, before, before + 1);
         }
-        var summary = SummaryLine().Match(run.Lines[20]);
-        Assert.True(summary.Success, run.Lines[20]);
+        var summary = SummaryLine().Match(run.Lines[count]);
+        Assert.True(summary.Success, run.Lines[count]);
+        Assert.Equal(count.ToString(), summary.Groups["levels"].Value);
         var won = levels.Count(m => m.Groups["result"].Value == "won");
         Assert.Equal(won.ToString(), summary.Groups["won"].Value);
-        Assert.Equal((20 - won).ToString(), summary.Groups["lost"].Value);
+        Assert.Equal((count - won).ToString(), summary.Groups["lost"].Value);
         Assert.True(won > 0, "the bot won no level");
 
         var saved = SaveFile.InDirectory(run.DataDirectory, _ => { }).Load().Data!;
@@ -153,6 +158,6 @@ public sealed partial class WholeDuelTests : IDisposable
     [GeneratedRegex(@"^level \d+: level=(?<level>\d+) opponent=(easy|medium|hard|superHard) result=(?<result>\w+) words=\d+ level_coins=\d+ coins=\d+ hints=\d+ seconds=[\d.]+$")]
     private static partial Regex LevelLine();
 
-    [GeneratedRegex(@"^summary: levels=20 won=(?<won>\d+) lost=(?<lost>\d+) words=\d+ coins=(?<coins>\d+) hints=(?<hints>\d+) game_seconds=[\d.]+ level=(?<level>\d+)$")]
+    [GeneratedRegex(@"^summary: levels=(?<levels>\d+) won=(?<won>\d+) lost=(?<lost>\d+) words=\d+ coins=(?<coins>\d+) hints=(?<hints>\d+) game_seconds=[\d.]+ level=(?<level>\d+)$")]
     private static partial Regex SummaryLine();
 }
