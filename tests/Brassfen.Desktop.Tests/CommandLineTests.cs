@@ -81,6 +81,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--data-dir", output);
     }
 
+    [Theory]
+    // The help offers the scenes the command takes, and no other.
+    [InlineData("simulate --help", "<duel|course>")]
+    [InlineData("--help", "<duel|course|sandbox>")]
+    [InlineData("screenshot --help", "<duel|course|sandbox>")]
+    public void Help_OffersTheScenesTheCommandTakes(string commandLine, string scenes)
+    {
+        var (code, output, _) = Run(commandLine.Split(' '));
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Contains("--scene " + scenes + " ", output);
+    }
+
     public static TheoryData<string, string> BadOutputs => new()
     {
         { "picture.jpg", "must name a .png file" },

@@ -6,8 +6,11 @@ using Brassfen.Scenes;
 namespace Brassfen.Desktop.Commands;
 
 /// <summary>The options every game-running command shares: --data-dir, --seed, --autoplay, --scene and --dev.</summary>
-internal sealed class GameOptionSet
+internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
 {
+    /// <summary>The scenes this command can open; its help offers these alone.</summary>
+    private readonly IReadOnlyList<string> _scenes = scenes ?? SceneCatalog.StartScenes;
+
     public Option<string?> DataDir { get; } = DataDirOption();
 
     // Not int?: the parse error would then name the type System.Nullable`1[System.Int32].
@@ -40,21 +43,25 @@ internal sealed class GameOptionSet
         return option;
     }
 
-    public Option<string> Scene { get; } = CreateScene();
+    public Option<string> Scene => _scene ??= CreateScene(_scenes);
 
-    private static Option<string> CreateScene()
+    private Option<string>? _scene;
+
+    private static Option<string> CreateScene(IReadOnlyList<string> scenes)
     {
         var option = new Option<string>("--scene")
         {
             Description = "The kind of level the menu opens on",
-            HelpName = string.Join("|", SceneCatalog.StartScenes),
+            HelpName = string.Join("|", scenes),
             DefaultValueFactory = _ => SceneCatalog.Duel,
         };
         option.Validators.Add(r =>
         {
             // No token: the default, which is fine.
-            if (r.Tokens.Count == 1 && r.Tokens[0].Value is var name && !SceneCatalog.StartScenes.Contains(name))
-                r.AddError($"--scene must be one of {string.Join(", ", SceneCatalog.StartScenes)}, got '{name}'");
+            if (r.Tokens.Count == 1 && r.Tokens[0].Value is var name && !scenes.Contains(name))
+                r.AddError(name == SceneCatalog.Sandbox
+                    ? $"--scene sandbox has no levels for the bot to play; this command takes {string.Join(" or ", scenes)}"
+                    : $"--scene must be one of {string.Join(", ", scenes)}, got '{name}'");
         });
         return option;
     }

@@ -14,7 +14,7 @@ internal static class SimulateCommand
 
     public static Command Create(TextWriter error)
     {
-        var options = new GameOptionSet();
+        var options = new GameOptionSet([SceneCatalog.Duel, SceneCatalog.Course]);
         var levels = CountOption.Create("--levels", "Levels to play", DefaultLevels);
         var wordsPerMinute = CountOption.Create("--wpm", "How many words a minute the bot finds", (int)BotSkill.Default.WordsPerMinute);
         var command = new Command("simulate", "Let the bot play N levels headless; prints a line a level, then a summary");
@@ -23,11 +23,6 @@ internal static class SimulateCommand
         command.Add(options.DataDir);
         command.Add(options.Seed);
         command.Add(options.Scene);
-        options.Scene.Validators.Add(r =>
-        {
-            if (r.Tokens.Count == 1 && r.Tokens[0].Value == SceneCatalog.Sandbox)
-                r.AddError("--scene sandbox has no levels for the bot to play; simulate takes duel or course");
-        });
         command.SetAction(parse =>
         {
             var game = options.Resolve(parse, error);

@@ -50,7 +50,7 @@ public sealed class Character : Component
         if (Input.GetButtonDown("Jump") && _isGrounded) _velocity.Y += MathF.Sqrt(JumpHeight * -2f * Gravity);
         if (Input.GetButtonDown("Dash"))
         {
-            Services.Log.Log("Dash");
+            Services.Log.Trace("Dash");
             _velocity += DashBoost(Transform.Forward, DashDistance, Drag, dt);
         }
 

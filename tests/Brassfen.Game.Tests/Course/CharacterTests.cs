@@ -55,7 +55,7 @@ public class CharacterTests
     }
 
     [Fact]
-    public void Axes_WalkAndTurnIt_JumpWorksOnlyFromTheGround_AndADashIsLogged()
+    public void Axes_WalkAndTurnIt_JumpWorksOnlyFromTheGround_AndADashIsTraced()
     {
         using var rig = new CourseRig();
         var c = Walker(rig, drag: new Vector3(8, 0, 8));
@@ -78,7 +78,8 @@ public class CharacterTests
 
         rig.Input.KeyDown(Key.LeftShift);
         rig.Host.Step();
-        Assert.Contains("Dash", rig.Log.Lines);
+        // A development line: in the log file, on the console only with --dev.
+        Assert.Contains("Dash", rig.Log.Traces);
         Assert.Equal(37.105f / 1.16f, c.Velocity.X, 1e-2f);
     }
 }
