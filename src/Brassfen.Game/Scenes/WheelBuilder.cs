@@ -45,6 +45,9 @@ public static class WheelBuilder
         var disc = Image(world, "Disc", wheel, Center, new Vector2(WheelLayout.DiscSize, WheelLayout.DiscSize), circleCentre,
             Palette.Cream, Sprite.Circle);
         disc.Outline = Palette.Wood;
+        // In the free middle of the wheel: what the filling ring is for.
+        var ringLabel = Label(world, "NewLettersLabel", wheel, Center, new Vector2(WheelLayout.DiscSize * 0.7f, 70), circleCentre, "", 36,
+            Palette.Wood);
         var line = Rect(world, "Line", wheel, Center, new Vector2(10, 10), Vector2.Zero).AddComponent<UiLine>();
         line.Color = Palette.PlayerBlue.WithAlpha(0.85f);
         line.Thickness = WheelLayout.LineThickness;
@@ -93,6 +96,7 @@ public static class WheelBuilder
         manager.rect = RectOf(wheelObj);
         manager.letters = tiles;
         manager.letterFillImage = fill;
+        manager.newLettersLabel = ringLabel;
         manager.mLineRenderer = line;
         manager.playedWord = traced;
         manager.allPlayedWordsTmp = played;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brassfen.Engine;
 
 namespace Brassfen.Words;
@@ -11,6 +12,21 @@ public sealed partial class LetterManager
     private SequenceHandle spawnNewWordCoro = SequenceHandle.None;
     private readonly Wait waitForFixed = Wait.NextFixedStep;
 
+    /// <summary>The ring's words: what the filling ring means, then a countdown in its last second, and
+    /// "after this word" while a word in flight holds the new letters back. Empty at rest.</summary>
+    public UiText? newLettersLabel;
+
+    public const string NewLettersText = "new letters";
+    public const string AfterThisWordText = "after this word";
+
+    /// <summary>A word is being traced or typed and not yet sent: new letters wait for it.</summary>
+    public bool WordInFlight => currentSelectedLetters.Count > 0;
+
+    private void ShowRingLabel(string text)
+    {
+        if (newLettersLabel != null) newLettersLabel.Text = text;
+    }
+
     /// <summary>Clears the idle timer and cancels a coming replacement of the letters.</summary>
     public void ResetTimer()
     {
@@ -19,6 +35,7 @@ public sealed partial class LetterManager
         StopSequence(spawnNewWordCoro);
         wordsTimer = 0;
         letterFillImage.FillAmount = 0;
+        ShowRingLabel("");
     }
 
     public void NewLetters() => StartSequence(SpawnNewWord());
@@ -45,13 +62,23 @@ public sealed partial class LetterManager
         while (elapsed < 3)
         {
             letterFillImage.FillAmount = elapsed / 3;
+            ShowRingLabel(elapsed < 2 ? NewLettersText : string.Create(CultureInfo.InvariantCulture, $"{NewLettersText} in {3 - elapsed:0.0}"));
             elapsed += step;
             yield return waitForFixed;
+        }
+        // A word being traced or typed is the player's: the new letters come once it is sent or let go
+        // (an accepted word stops this sequence; a refused one lets the switch go ahead).
+        if (WordInFlight)
+        {
+            letterFillImage.FillAmount = 1;
+            ShowRingLabel(AfterThisWordText);
+            while (WordInFlight) yield return waitForFixed;
         }
         waitCounter = 0;
         wordsList.NextWord();
         yield return waitForFixed;
         SetLetters(wordsList.GetWord());
+        ShowRingLabel("");
         newWordSpawning = false;
     }
 }

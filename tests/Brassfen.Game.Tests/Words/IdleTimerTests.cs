@@ -1,3 +1,5 @@
+using Brassfen.Words;
+
 namespace Brassfen.Game.Tests.Words;
 
 public class IdleTimerTests
@@ -93,6 +95,66 @@ public class IdleTimerTests
         duel.Click(duel.Scene.Ui.PlayAgainButton.SceneObject);
         Assert.Equal(position + 1, duel.Scene.WordsList.currentWordIndex);
         Assert.NotEqual(letters, Dealt(w));
+    }
+
+    public enum Ending { TraceSent, TraceRefused, TypedSent }
+
+    [Theory]
+    [InlineData(Ending.TraceSent, "NOT", "NOTES")]
+    [InlineData(Ending.TraceRefused, "TSN", null)]
+    [InlineData(Ending.TypedSent, "NOT", "NOTES")]
+    public void AWordInFlight_HoldsTheNewLettersBack_UntilItIsSent(Ending ending, string held, string? accepted)
+    {
+        var (duel, w) = FreshDuel();
+        using var _ = duel;
+        var position = duel.Scene.WordsList.currentWordIndex;
+        var letters = Dealt(w);
+        var ring = w.Manager.newLettersLabel!;
+        // The fourth idle period ends about 20 s in: the ring fills and says what it is for.
+        Assert.True(duel.Host.RunUntil(() => w.Manager.letterFillImage.FillAmount > 0.2f, 1500));
+        Assert.Equal(LetterManager.NewLettersText, ring.Text);
+        if (ending == Ending.TypedSent) w.Type(held);
+        else w.Trace(held.Select(c => w.Tile(c)).ToArray());
+
+        // Its last second counts down; then the full ring waits on the word, well past the 3 s fill.
+        Assert.True(duel.Host.RunUntil(() => ring.Text.StartsWith(LetterManager.NewLettersText + " in 0."), 200));
+        duel.Host.RunSeconds(4);
+        Assert.Equal(LetterManager.AfterThisWordText, ring.Text);
+        Assert.Equal(1, w.Manager.letterFillImage.FillAmount);
+        Assert.Equal(letters, Dealt(w));
+        Assert.Equal(position, duel.Scene.WordsList.currentWordIndex);
+        Assert.Equal(held, w.Manager.playedWord.Text);
+
+        switch (ending)
+        {
+            case Ending.TraceSent:
+                duel.Input.MoveTo(WheelDriver.At(w.Tile('E')));
+                duel.Host.Step();
+                duel.Input.MoveTo(WheelDriver.At(w.Tile('S')));
+                duel.Host.Step();
+                w.Release();
+                break;
+            case Ending.TraceRefused:
+                w.Release();
+                break;
+            case Ending.TypedSent:
+                w.Type("ES\n");
+                break;
+        }
+        duel.Host.Step(3);
+        Assert.Equal("", ring.Text);
+        if (accepted == null)
+        {
+            // Refused, the word is over and the switch goes ahead.
+            Assert.Empty(w.Manager.PlayedWords);
+            Assert.Equal(position + 1, duel.Scene.WordsList.currentWordIndex);
+            return;
+        }
+        // Accepted, the word keeps these letters: the replacement starts again after the next idle period.
+        Assert.Equal(accepted, Assert.Single(w.Manager.PlayedWords));
+        Assert.Equal(letters, Dealt(w));
+        Assert.Equal(position, duel.Scene.WordsList.currentWordIndex);
+        Assert.Equal(0, w.Manager.letterFillImage.FillAmount);
     }
 
     private static string Dealt(WheelDriver w) =>
