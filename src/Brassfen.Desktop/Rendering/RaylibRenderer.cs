@@ -45,7 +45,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Set to a file path to save the next frame there as a PNG, just before it is shown.</summary>
     public string? CapturePath { get; set; }
 
-    /// <summary>A line of figures drawn over everything in the top left corner (the F3 frame-time readout); null draws none.</summary>
+    /// <summary>A line of figures drawn over everything in the bottom left corner (the F3 frame-time readout); null draws none.</summary>
     public string? Overlay { get; set; }
 
     /// <summary>Whether the last requested capture was written.</summary>
@@ -76,7 +76,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Now();
         _ui.Draw(world, screen.Y);
-        if (Overlay is { } overlay) DrawOverlay(overlay);
+        if (Overlay is { } overlay) DrawOverlay(overlay, screen);
 
         if (CapturePath is { } path)
         {
@@ -259,12 +259,40 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _font.Draw(text.Text, at, size, RaylibSpace.ToRaylib(text.Color));
     }
 
-    private void DrawOverlay(string text)
+    private const float OverlayTextSize = 16, OverlayPad = 6;
+    private readonly List<string> _overlayLines = new();
+
+    private void DrawOverlay(string text, Vector2 screen)
     {
-        const float size = 16, pad = 6;
-        var extent = _font.Measure(text, size);
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, extent.X + 2 * pad, extent.Y + 2 * pad), new Raylib_cs.Color(0, 0, 0, 170));
-        _font.Draw(text, new Vector2(pad, pad), size, Raylib_cs.Color.White);
+        // Broken at spaces into lines that fit the window, so a narrow one shows every figure.
+        _overlayLines.Clear();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && _font.Measure(longer, OverlayTextSize).X > screen.X - 2 * OverlayPad)
+            {
+                _overlayLines.Add(line);
+                longer = word;
+            }
+            line = longer;
+        }
+        _overlayLines.Add(line);
+        var lineHeight = _font.Measure("0", OverlayTextSize).Y;
+        var width = _overlayLines.Max(l => _font.Measure(l, OverlayTextSize).X);
+        var box = OverlayBox(screen, new Vector2(width, lineHeight * _overlayLines.Count));
+        Raylib.DrawRectangleRec(box, new Raylib_cs.Color(0, 0, 0, 170));
+        for (var i = 0; i < _overlayLines.Count; i++)
+            _font.Draw(_overlayLines[i], new Vector2(box.X + OverlayPad, box.Y + OverlayPad + i * lineHeight), OverlayTextSize,
+                Raylib_cs.Color.White);
+    }
+
+    /// <summary>Where the readout goes, in window pixels from the top left: the window's bottom left corner, which
+    /// no page keeps a button in (the gear and the coins hold the top corners, whatever the window's shape).</summary>
+    internal static Rectangle OverlayBox(Vector2 screen, Vector2 textExtent)
+    {
+        var height = textExtent.Y + 2 * OverlayPad;
+        return new Rectangle(0, screen.Y - height, textExtent.X + 2 * OverlayPad, height);
     }
 
     public void Dispose()

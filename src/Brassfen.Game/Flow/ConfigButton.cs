@@ -7,6 +7,9 @@ namespace Brassfen.Flow;
 public sealed class ConfigButton : Component
 {
     public SceneObject[] buttons = Array.Empty<SceneObject>();
+
+    /// <summary>What the open settings would half cover (the menu's title and level): out of sight while they show.</summary>
+    public SceneObject[] hiddenWhileOpen = Array.Empty<SceneObject>();
     private bool open;
 
     public bool IsOpen => open;
@@ -14,6 +17,7 @@ public sealed class ConfigButton : Component
     public void OpenConfig()
     {
         open = true;
+        foreach (var covered in hiddenWhileOpen) covered.SetActive(false);
         foreach (var button in buttons)
         {
             button.SetActive(true);
@@ -26,6 +30,7 @@ public sealed class ConfigButton : Component
     public void CloseConfig()
     {
         open = false;
+        foreach (var covered in hiddenWhileOpen) covered.SetActive(true);
         foreach (var button in buttons)
         {
             if (button.GetComponent<Configbtn>() is not { } c) continue;

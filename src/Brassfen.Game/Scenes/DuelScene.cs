@@ -58,6 +58,7 @@ public static class DuelScene
         words.simpleWords = letterSets;
         var config = ui.SettingsButton.SceneObject.AddComponent<ConfigButton>();
         config.buttons = ui.Settings.Buttons;
+        config.hiddenWhileOpen = [ui.MainMenu.Transform.Find("Title")!.SceneObject, ui.MainMenu.Transform.Find("LevelText")!.SceneObject];
         ui.SettingsButton.OnClick.Add(config.ToggleConfig);
 
         var game = hub.AddComponent<GameManager>();

@@ -158,6 +158,39 @@ public class BootAndSettingsTests
     }
 
     [Fact]
+    public void OpenSettings_HalfCoverNoLineOfTheMenu_AndTheTitleComesBackOnClosing()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var menu = duel.Scene.Ui.MainMenu;
+        duel.Scene.Game.SetPageState(GameManager.PageState.MainMenu);
+        duel.Click(duel.Scene.Ui.SettingsButton.SceneObject);
+        duel.Host.Step(10);
+
+        var card = ScreenBox((RectTransform)duel.Scene.Ui.Settings.Panel.Transform);
+        var lines = new List<UiText>();
+        menu.GetComponentsInChildren(lines);
+        foreach (var line in lines.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Length > 0))
+        {
+            var box = ScreenBox((RectTransform)line.Transform);
+            var apart = box.Max.X <= card.Min.X || box.Min.X >= card.Max.X || box.Max.Y <= card.Min.Y || box.Min.Y >= card.Max.Y;
+            Assert.True(apart, $"the settings cover \"{line.Text}\"");
+        }
+
+        duel.Scene.Game.configBtn.CloseConfig();
+        Assert.True(menu.Transform.Find("Title")!.SceneObject.ActiveInHierarchy);
+        Assert.True(menu.Transform.Find("LevelText")!.SceneObject.ActiveInHierarchy);
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rect)
+    {
+        var (min, size) = rect.Rect;
+        var a = UiSystem.LocalToScreen(rect, min);
+        var b = UiSystem.LocalToScreen(rect, min + size);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    [Fact]
     public void SettingsButtons_PopInWhenOpened_AndShrinkAwayOnAPageChange()
     {
         using var duel = new DuelFixture();
