@@ -8,7 +8,6 @@ using Brassfen.TestSupport;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The F3 readout sits where it covers none of the menu's controls, in a tall, a narrow or a wide window.</summary>
-[Collection("static game state")]
 public sealed class FrameReadoutPlaceTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-readout-").FullName;
@@ -25,7 +24,7 @@ public sealed class FrameReadoutPlaceTests : IDisposable
         using var world = new World(services, 1) { ScreenSize = new Vector2(width, height) };
         GameSetup.Start(world, new GameOptions(_dir, 1, Autoplay: false), RepoPaths.Assets);
         var host = new HeadlessHost(world, 1f / 60);
-        Assert.True(host.RunUntil(() => GameManager.Instance is { CurrentPage: GameManager.PageState.MainMenu } game
+        Assert.True(host.RunUntil(() => world.Get<GameManager>() is { CurrentPage: GameManager.PageState.MainMenu } game
             && game.TapToPlay.ActiveInHierarchy, 600));
         // A long line of figures, as wide as the readout gets, broken in two in a narrow window.
         var readout = RaylibRenderer.OverlayBox(world.ScreenSize, new Vector2(Math.Min(480, width - 12), width < 500 ? 40 : 20));
