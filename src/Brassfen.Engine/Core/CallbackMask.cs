@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Brassfen.Engine;
@@ -16,28 +17,36 @@ internal enum CallbackMask
 /// <summary>Each world scans a component type the first time it meets it and keeps the answer.</summary>
 internal sealed class CallbackScan
 {
+    /// <summary>The lifecycle callbacks are protected internal, so every override is non-public too.</summary>
+    internal const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private const BindingFlags Lookup = BindingFlags.Instance | BindingFlags.NonPublic;
+
     private readonly Dictionary<Type, CallbackMask> _cache = new();
 
-    public CallbackMask For(Type type)
+    /// <summary>The mask of a component's own type. <see cref="Component"/> carries the same annotation, so
+    /// a trimmed or natively compiled game keeps every component type's callbacks for this look-up.</summary>
+    public CallbackMask For(Component component) => For(component.GetType());
+
+    public CallbackMask For([DynamicallyAccessedMembers(Kept)] Type type)
     {
         if (!_cache.TryGetValue(type, out var mask)) _cache[type] = mask = Scan(type);
         return mask;
     }
 
-    private static CallbackMask Scan(Type type)
+    private static CallbackMask Scan([DynamicallyAccessedMembers(Kept)] Type type)
     {
         var mask = CallbackMask.None;
-        if (Overrides(type, "Start")) mask |= CallbackMask.Start;
-        if (Overrides(type, "Update")) mask |= CallbackMask.Update;
-        if (Overrides(type, "LateUpdate")) mask |= CallbackMask.LateUpdate;
-        if (Overrides(type, "FixedUpdate")) mask |= CallbackMask.FixedUpdate;
+        if (Overrides(type, nameof(Component.Start))) mask |= CallbackMask.Start;
+        if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
+        if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
+        if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Kept)] Type type, string name)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
-            null, Type.EmptyTypes, null);
+        var method = type.GetMethod(name, Lookup, null, Type.EmptyTypes, null);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component)
             && method.DeclaringType != typeof(Component);
     }

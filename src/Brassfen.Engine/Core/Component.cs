@@ -1,11 +1,14 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Brassfen.Engine;
 
 /// <summary>
 /// Base of every behaviour. Lifecycle callbacks are opt-in overrides; the world finds out once per
-/// type which ones a class overrides, so the frame loop never calls an empty method.
+/// type which ones a class overrides, so the frame loop never calls an empty method. The annotation
+/// keeps those overrides in a trimmed or natively compiled game, where that look-up would miss them.
 /// </summary>
+[DynamicallyAccessedMembers(CallbackScan.Kept)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -77,7 +77,7 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("component already attached");
         if (component is Transform) throw new InvalidOperationException("an object has exactly one transform");
         component.SceneObject = this;
-        component.Callbacks = World.CallbackScan.For(component.GetType());
+        component.Callbacks = World.CallbackScan.For(component);
         _components.Add(component);
         World.Lifecycle.Attached(component);
         return component;
