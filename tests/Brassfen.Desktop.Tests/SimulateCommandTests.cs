@@ -1,4 +1,6 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
+using Brassfen.Hosting;
 
 namespace Brassfen.Desktop.Tests;
 
@@ -36,6 +38,22 @@ public sealed partial class SimulateCommandTests : IDisposable
         var perMinute = int.Parse(line.Groups["words"].Value) * 60 / double.Parse(line.Groups["seconds"].Value, System.Globalization.CultureInfo.InvariantCulture);
         // Four a minute give or take the bot's thinking jitter; the default pace is fourteen.
         Assert.InRange(perMinute, 2.5, 5.5);
+    }
+
+    [Fact]
+    public void OneVersion_ForTheVersionOption_TheLogsStartLine_AndEveryAnalyticsEvent()
+    {
+        var data = Path.Combine(_dir, "versioned");
+        var version = ProgramRun.Start(["--version"]);
+        var run = ProgramRun.Start(["simulate", "--levels", "1", "--seed", "1", "--data-dir", data]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Equal(GameVersion.Text, version.Output.Trim());
+        var first = File.ReadLines(Path.Combine(data, "brassfen.log")).First();
+        Assert.Contains($"started: version {GameVersion.Text}, ", first);
+        var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
+        Assert.NotEmpty(events);
+        Assert.All(events, e => Assert.Equal(GameVersion.Text, JsonDocument.Parse(e).RootElement.GetProperty("version").GetString()));
     }
 
     [GeneratedRegex(@"words=(?<words>\d+) level_coins=\d+ coins=\d+ hints=\d+ seconds=(?<seconds>[\d.]+)")]

@@ -73,7 +73,7 @@ internal static class DesktopHost
         using var audio = new DesktopAudio(error);
         startup.Mark("audio");
         var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio,
-            options.Development);
+            options.Development, version: GameVersion.Text);
         startup.Mark("profile");
         using (services)
         {

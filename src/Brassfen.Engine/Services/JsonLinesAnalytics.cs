@@ -2,8 +2,10 @@ using System.Text.Json;
 
 namespace Brassfen.Engine;
 
-/// <summary>Appends one JSON object per event to analytics.jsonl, with a UTC timestamp and the run's session id.</summary>
-public sealed class JsonLinesAnalytics(string path, IDevLog log, Func<DateTimeOffset>? clock = null) : IAnalytics
+/// <summary>Appends one JSON object per event to analytics.jsonl, with a UTC timestamp, the run's session id and
+/// the version of the program that wrote it (when given).</summary>
+public sealed class JsonLinesAnalytics(string path, IDevLog log, Func<DateTimeOffset>? clock = null, string? version = null)
+    : IAnalytics
 {
     private readonly Func<DateTimeOffset> _clock = clock ?? (() => DateTimeOffset.UtcNow);
     private bool _failed;
@@ -34,6 +36,7 @@ public sealed class JsonLinesAnalytics(string path, IDevLog log, Func<DateTimeOf
                 w.WriteStartObject();
                 w.WriteString("time", _clock().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ"));
                 w.WriteString("session", SessionId);
+                if (version != null) w.WriteString("version", version);
                 fields(w);
                 w.WriteEndObject();
             }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
 namespace Brassfen.Engine;
@@ -73,16 +74,19 @@ public sealed class Services : IDisposable
     }
 
     /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl.
-    /// <paramref name="errors"/>: see <see cref="DevLog"/>.</summary>
+    /// <paramref name="errors"/>: see <see cref="DevLog"/>. With a <paramref name="version"/>, the log's
+    /// first line of the run names it (with the platform and runtime) and every analytics event carries it.</summary>
     public static Services ForDataDirectory(string dataDirectory, TextWriter console, IHaptics haptics, IAudio audio,
-        bool development = false, TextWriter? errors = null, RandomNumberGenerator? randomBytes = null)
+        bool development = false, TextWriter? errors = null, RandomNumberGenerator? randomBytes = null,
+        string? version = null)
     {
         var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"), traceToConsole: development, errors);
+        if (version != null) log.Trace(StartLine(version));
         return new Services
         {
             Log = log,
             Preferences = new FilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
-            Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log),
+            Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log, version: version),
             Haptics = haptics,
             Audio = audio,
             Sleeper = new ThreadSleeper(),
@@ -91,6 +95,10 @@ public sealed class Services : IDisposable
             Development = development,
         };
     }
+
+    /// <summary>The log line that opens a run: which build is running, on what.</summary>
+    public static string StartLine(string version) =>
+        $"started: version {version}, {RuntimeInformation.RuntimeIdentifier}, {RuntimeInformation.FrameworkDescription}";
 
     /// <summary>Closes the log's file and the random-byte source and deletes a throwaway data folder of
     /// their own; the haptics and audio handed to <see cref="ForDataDirectory"/> stay their owner's to dispose.</summary>

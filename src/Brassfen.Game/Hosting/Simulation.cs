@@ -19,7 +19,7 @@ public static class Simulation
         // The report owns standard output, so the game's log lines go to brassfen.log only. The tile
         // shuffle draws from a crypto source; a seeded one makes the run repeatable.
         using var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new SilentHaptics(), new SilentAudio(),
-            errors: errors, randomBytes: new SeededBytes(new Random(options.Seed)));
+            errors: errors, randomBytes: new SeededBytes(new Random(options.Seed)), version: GameVersion.Text);
         using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
         GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true, options.Scene), options.AssetFolder, options.Skill);
         var host = new HeadlessHost(world, options.FrameTime);
