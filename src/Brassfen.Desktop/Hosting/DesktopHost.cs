@@ -41,6 +41,7 @@ internal static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
         Raylib.SetWindowMinSize(180, 320);
+        if (!WindowIcon.Apply()) error.WriteLine("Brassfen: the window icon could not be loaded; the window keeps the default icon");
         try
         {
             return RunWindow(options, run, error, startup);
