@@ -5,6 +5,8 @@ using Raylib_cs;
 
 // Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] [level=N] [spaced]. Both print the --frame-stats line, drawing as fast as they can.
 //   bare: the game's window size and flags, a gradient and a line of text; what the machine gives for nothing.
+//         It also prints a start-up line like the game's log (runtime, window, first frame), the yardstick
+//         for the game's time to its menu.
 //   look FOLDER: pictures of the menu, a busy duel and the win page, to compare two builds' look.
 //   duel: the game in its window with 50 troops a side kept on the field, timed once the field is full;
 //         PNG, if given, is a picture of its last frame; level=N plays in level N's environment (4 = the busiest);
@@ -30,10 +32,12 @@ switch (mode)
 
 static int Bare(int frames, bool msaa)
 {
+    var startup = new StartupTimes();
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(WindowSetup.Flags(msaa));
     Raylib.InitWindow(WindowSetup.Width, WindowSetup.Height, "bare window");
     if (!Raylib.IsWindowReady()) return 1;
+    startup.Mark("window");
     Raylib.SetTargetFPS(0);
     var stats = new FrameStats();
     var clock = Stopwatch.StartNew();
@@ -45,6 +49,11 @@ static int Bare(int frames, bool msaa)
         Raylib.DrawRectangleGradientV(0, 0, WindowSetup.Width, WindowSetup.Height, Color.SkyBlue, Color.RayWhite);
         Raylib.DrawText("bare window", 20, 20, 20, Color.DarkGray);
         Raylib.EndDrawing();
+        if (frame == 1)
+        {
+            startup.Mark("first frame");
+            Console.WriteLine(startup.Line());
+        }
     }
     Raylib.CloseWindow();
     Console.WriteLine(stats.Summary());
