@@ -37,6 +37,9 @@ SOURCE_DATE_EPOCH=$(git log -1 --format=%ct 2>/dev/null || echo 0)
 export SOURCE_DATE_EPOCH
 
 echo "package: publishing $name"
+# Built afresh with the source paths mapped: an earlier Release build of this tree, made without
+# the mapping, would otherwise be reused and bring its folder into the bytes.
+rm -rf src/*/bin/Release src/*/obj/Release
 dotnet publish src/Brassfen.Desktop/Brassfen.Desktop.csproj -c Release -r "$rid" -o "$stage" \
   -p:ContinuousIntegrationBuild=true -nologo -v:q -m:3 -nodeReuse:false
 
