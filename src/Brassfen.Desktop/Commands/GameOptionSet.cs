@@ -1,11 +1,13 @@
 using System.CommandLine;
 using Brassfen.Engine;
+using Brassfen.Flow;
 using Brassfen.Hosting;
 using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>The options every game-running command shares: --data-dir, --seed, --autoplay, --scene and --dev.</summary>
+/// <summary>The options every game-running command shares: --data-dir, --seed, --autoplay, --scene, --dev and the assists
+/// (--difficulty, --relaxed-letters).</summary>
 internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
 {
     /// <summary>The scenes this command can open; its help offers these alone.</summary>
@@ -21,6 +23,35 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
     };
 
     public Option<bool> Autoplay { get; } = new("--autoplay") { Description = "Let the bot play" };
+
+    public Option<string?> Difficulty { get; } = DifficultyOption();
+
+    public Option<bool> RelaxedLetters { get; } = new("--relaxed-letters")
+    {
+        Description = "Assist for this run: new letters come only after about 20 s without a word or a hint",
+    };
+
+    private static Option<string?> DifficultyOption()
+    {
+        var option = new Option<string?>("--difficulty")
+        {
+            Description = "Assist for this run: how hard the opponent presses (default: the saved choice, else normal)",
+            HelpName = "gentle|normal|fierce",
+        };
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && Assists.Parse(r.Tokens[0].Value) == null)
+                r.AddError($"--difficulty must be one of gentle, normal, fierce, got '{r.Tokens[0].Value}'");
+        });
+        return option;
+    }
+
+    /// <summary>Adds the two assist options (every game-running command has them).</summary>
+    public void AddAssistsTo(Command command)
+    {
+        command.Add(Difficulty);
+        command.Add(RelaxedLetters);
+    }
 
     public Option<bool> Development { get; } = new("--dev")
     {
@@ -73,6 +104,7 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
         command.Add(Autoplay);
         command.Add(Scene);
         command.Add(Development);
+        AddAssistsTo(command);
     }
 
     /// <summary>The options with the data folder resolved and created; null (after saying why) when it cannot be.</summary>
@@ -85,7 +117,8 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
             return null;
         }
         int? seed = parse.GetResult(Seed) is { Implicit: false } ? parse.GetValue(Seed) : null;
+        var assists = new AssistChoices(Assists.Parse(parse.GetValue(Difficulty)), parse.GetValue(RelaxedLetters));
         return new GameOptions(dir, seed, parse.GetValue(Autoplay), parse.GetValue(Scene) ?? SceneCatalog.Duel,
-            parse.GetValue(Development));
+            parse.GetValue(Development), assists);
     }
 }

@@ -6,7 +6,7 @@ using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>simulate [--levels N] [--seed N] [--wpm N] [--scene duel|course] [--data-dir DIR]: the bot plays whole levels headless, a line a level.</summary>
+/// <summary>simulate [--levels N] [--seed N] [--wpm N] [--scene duel|course] [--difficulty gentle|normal|fierce] [--relaxed-letters] [--data-dir DIR]: the bot plays whole levels headless, a line a level.</summary>
 internal static class SimulateCommand
 {
     public const int DefaultLevels = 10;
@@ -23,6 +23,7 @@ internal static class SimulateCommand
         command.Add(options.DataDir);
         command.Add(options.Seed);
         command.Add(options.Scene);
+        options.AddAssistsTo(command);
         command.SetAction(parse =>
         {
             var game = options.Resolve(parse, error);
@@ -30,6 +31,7 @@ internal static class SimulateCommand
             var run = new SimulationOptions(parse.GetValue(levels), game.Seed ?? DefaultSeed, game.DataDirectory, TextAsset.DefaultFolder)
             {
                 Scene = game.Scene,
+                Assists = game.Assists,
                 Skill = BotSkill.Default with { WordsPerMinute = parse.GetValue(wordsPerMinute) },
             };
             try

@@ -73,7 +73,8 @@ public sealed class Opponent : Component
         // No game manager is the same as no duel running: the clock stays idle.
         if (game == null || game.gameOver) return;
 
-        var dt = Time.DeltaTime;
+        // The chosen pace runs the whole clock faster or slower (Normal: as the game's).
+        var dt = Time.DeltaTime * World.Shared<Assists>().OpponentClock;
         levelTimer += dt;
         timer += dt;
         if (levelTimer > MinuteOfPlay)

@@ -40,7 +40,7 @@ public sealed class MovingMultiply : Component
     protected override void Update()
     {
         if (!move) return;
-        MoveArrowTo(RisingText.PingPong(Time.Now * movingSpeed, w));
+        MoveArrowTo(RisingText.PingPong(Time.Now * movingSpeed * World.Shared<Assists>().ArrowSpeedFactor, w));
     }
 
     /// <summary>Places the arrow at <paramref name="arrowX"/> and refreshes the choice.</summary>

@@ -1,9 +1,11 @@
+using Brassfen.Flow;
 using Brassfen.Scenes;
 
 namespace Brassfen.Hosting;
 
 /// <summary>What the command line hands the game: where its files live, the random seed, whether the bot plays,
 /// the kind of level the menu opens on (one of <see cref="SceneCatalog.StartScenes"/>), and whether this is a
-/// development run (--dev: development keys and trace lines on the console).</summary>
+/// development run (--dev: development keys and trace lines on the console), and the assists chosen for this
+/// run over the kept ones (--difficulty, --relaxed-letters).</summary>
 public sealed record GameOptions(string DataDirectory, int? Seed, bool Autoplay, string Scene = SceneCatalog.Duel,
-    bool Development = false);
+    bool Development = false, AssistChoices? Assists = null);

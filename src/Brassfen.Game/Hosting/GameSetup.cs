@@ -1,5 +1,6 @@
 using Brassfen.Autoplay;
 using Brassfen.Engine;
+using Brassfen.Flow;
 using Brassfen.Scenes;
 
 namespace Brassfen.Hosting;
@@ -15,6 +16,9 @@ public static class GameSetup
     public static void Start(World world, GameOptions options, string? assetFolder = null, BotSkill? skill = null,
         bool loadingScreen = false)
     {
+        var assists = world.Shared<Assists>();
+        assists.Load(world.Services.Preferences);
+        assists.Apply(options.Assists);
         SceneCatalog.Register(world, assetFolder ?? TextAsset.DefaultFolder);
         SceneCatalog.LoadStart(world, options.Scene, loadingScreen);
         if (options.Autoplay) world.Input.Source = new AutoPlayer(world, skill ?? BotSkill.Default, options.Seed ?? 1);

@@ -21,7 +21,7 @@ public static class Simulation
         using var services = Services.ForDataDirectory(options.DataDirectory, TextWriter.Null, new SilentHaptics(), new SilentAudio(),
             errors: errors, randomBytes: new SeededBytes(new Random(options.Seed)), version: GameVersion.Text);
         using var world = new World(services, options.Seed) { ScreenSize = new Vector2(1080, 1920) };
-        GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true, options.Scene), options.AssetFolder, options.Skill);
+        GameSetup.Start(world, new GameOptions(options.DataDirectory, options.Seed, Autoplay: true, options.Scene, Assists: options.Assists), options.AssetFolder, options.Skill);
         var host = new HeadlessHost(world, options.FrameTime);
         bool RunUntil(Func<bool> condition, int maxFrames) => host.RunUntil(() =>
         {

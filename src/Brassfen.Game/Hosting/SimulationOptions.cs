@@ -19,4 +19,7 @@ public sealed record SimulationOptions(int Levels, int Seed, string DataDirector
 
     /// <summary>The kind of level played: <see cref="Scenes.SceneCatalog.Duel"/> or <see cref="Scenes.SceneCatalog.Course"/>.</summary>
     public string Scene { get; init; } = Scenes.SceneCatalog.Duel;
+
+    /// <summary>The assists chosen for this run over those kept in the data folder's preferences.</summary>
+    public Flow.AssistChoices? Assists { get; init; }
 }

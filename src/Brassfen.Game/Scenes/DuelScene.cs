@@ -61,6 +61,10 @@ public static class DuelScene
         config.hiddenWhileOpen = [ui.MainMenu.Transform.Find("Title")!.SceneObject, ui.MainMenu.Transform.Find("LevelText")!.SceneObject];
         ui.SettingsButton.OnClick.Add(config.ToggleConfig);
 
+        var assistRows = AssistsSettings.Build(ui.Settings.Rows);
+        AssistsSettings.Wire(world, assistRows);
+        AssistOfferBuilder.Build(world, hub, ui, assistRows);
+
         var game = hub.AddComponent<GameManager>();
         HubWiring.Wire(game, ui, config, menuCamera, player);
         var sound = ui.Settings.Sound.SceneObject.AddComponent<SoundButton>();

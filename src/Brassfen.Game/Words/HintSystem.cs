@@ -82,7 +82,7 @@ public sealed class HintSystem : Component
         HintsBought++;
         hasHint = true;
         amountOfLetters++;
-        letterManager.ResetTimer();
+        letterManager.PlayerActed();
         if (currentHintWord.Length == 0)
         {
             SelectNewWord();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brassfen.Engine;
+using Brassfen.Flow;
 
 namespace Brassfen.Words;
 
@@ -36,6 +37,15 @@ public sealed partial class LetterManager
         wordsTimer = 0;
         letterFillImage.FillAmount = 0;
         ShowRingLabel("");
+    }
+
+    /// <summary>An accepted word or a bought hint: the idle period starts over and a coming replacement stops;
+    /// with relaxed letters the count of idle periods starts over too, so new letters come only after about
+    /// 20 s without one.</summary>
+    public void PlayerActed()
+    {
+        ResetTimer();
+        if (World.Shared<Assists>().RelaxedLetters) waitCounter = 0;
     }
 
     public void NewLetters() => StartSequence(SpawnNewWord());

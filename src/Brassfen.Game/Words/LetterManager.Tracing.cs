@@ -124,7 +124,7 @@ public sealed partial class LetterManager
             allPlayedWords.Add(w);
             SetPlayedWords();
             World.Shared<WordEvents>().PlayerMadeWord(w);
-            ResetTimer();
+            PlayerActed();
             SpawnTroops(w.Length);
             game.OnCoinCollect(2 * w.Length, false);
         }

@@ -228,7 +228,8 @@ public class BootAndSettingsTests
 
         var list = rows.List;
         var names = Enumerable.Range(0, list.RowCount).Select(i => list.Transform.GetChild(i).SceneObject.Name).ToList();
-        Assert.Equal(["Section Sound", "SoundButton", "Late", "Section Vibration", "VibrationPill", "Section Extra"], names.Take(6));
+        Assert.Equal(["Section Sound", "SoundButton", "Late", "Section Vibration", "VibrationPill", "Section Assists", "OpponentPace",
+            "RelaxedLetters", "SlowArrow", "Section Extra"], names.Take(10));
         Assert.True(late.SceneObject.ActiveSelf);
         Assert.False(extra[^1].ActiveSelf); // below the card's end
         Assert.True(list.MoreBelow!.ActiveSelf);
