@@ -106,10 +106,10 @@ public sealed class KeyboardDuelWindowTests : IDisposable
         Assert.Equal(["—", "—", "—"], rowsAtOpen![1..]);
         Assert.All(rowsAfterStop!, r => Assert.True(int.TryParse(r.TrimStart('x'), out _), $"row reads {r}"));
         Assert.True(continueOnSecond, "no CONTINUE on the second win page");
-        // And it shows: the middle of its rectangle is the button's green.
+        // And it shows: its rectangle, left of its words (the caption and the line under it), is the button's green.
         var image = PngImage.Read(Shot("win-second"));
         var (cx, cy) = ((continueBox.X0 + continueBox.X1) / 2, (continueBox.Y0 + continueBox.Y1) / 2);
-        var (r, g, b) = image[(continueBox.X0 + cx) / 2, cy];
+        var (r, g, b) = image[continueBox.X0 + (cx - continueBox.X0) / 4, cy];
         Assert.True(g > 150 && r < 120 && b < 140, $"CONTINUE's rectangle shows ({r}, {g}, {b}), not its green");
     }
 

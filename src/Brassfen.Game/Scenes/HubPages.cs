@@ -105,6 +105,8 @@ public static class HubPages
             WordPanel: wordPanel.SceneObject);
     }
 
+    public const string ContinueSubLabel = "takes no bonus";
+
     private static LevelWinParts LevelWinPage(World world, Transform root)
     {
         var (page, p) = ResultPage(world, root, "LevelwinCanvas", new Vector2(900, 1500), new Vector2(0, 100), "VICTORY!", -100,
@@ -124,7 +126,11 @@ public static class HubPages
         var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 260), "STOP", Palette.Red, 80);
         stop.OnClick.Add(bar.StopMoving);
         stop.SceneObject.SetActive(false); // shown by a win
-        var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green, 64);
+        var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green, 60);
+        // CONTINUE leaves the bonus unpaid (STOP pays it): the button says so under its caption.
+        RectOf(next.Transform.Find("Caption")!.SceneObject).AnchoredPosition = new Vector2(0, 16);
+        Label(world, "NoBonus", next.Transform, Center, new Vector2(500, 40), new Vector2(0, -38), ContinueSubLabel, 32,
+            Color.Hex(0xFFFFFF, 0.9f));
         var rows = page.AddComponent<LevelWinRows>();
         rows.levelCoins = levelCoins;
         rows.unpaid = [multiplier, bonus, total];

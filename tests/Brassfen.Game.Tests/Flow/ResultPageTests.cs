@@ -66,6 +66,28 @@ public class ResultPageTests
         }
     }
 
+    [Fact]
+    public void Continue_SaysItTakesNoBonus_AndPaysNone()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        var game = duel.Scene.Game;
+        var next = duel.Scene.Ui.NextLevelButton;
+        duel.StartDuel();
+        game.OnCoinCollect(12, false);
+        game.LevelFinish(true);
+        duel.Host.Step();
+        var before = game.player.coins;
+
+        var sub = next.Transform.Find("NoBonus")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal(Brassfen.Scenes.HubPages.ContinueSubLabel, sub.Text);
+        Assert.True(sub.SceneObject.ActiveInHierarchy);
+        duel.Click(next.SceneObject);
+        duel.Host.RunUntil(() => game.CurrentPage == GameManager.PageState.MainMenu, 300);
+        Assert.Equal(0, game.lvlMultiplier);
+        Assert.Equal(before, game.player.coins);
+    }
+
     private static bool Under(Transform t, Transform root)
     {
         for (var at = t; at != null; at = at.Parent)
