@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
+using Brassfen.Audio;
 using Brassfen.Engine;
-using Brassfen.Feedback;
 
 namespace Brassfen.Desktop.Audio;
 

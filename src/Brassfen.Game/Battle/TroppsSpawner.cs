@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
+using Brassfen.Words;
 
 namespace Brassfen.Battle;
 
@@ -8,7 +9,7 @@ namespace Brassfen.Battle;
 /// Puts both sides' troops on the field from two fixed pools, in strict rotation, in a row around
 /// each side's start point, and keeps a list per side of the troops it has put there.
 /// </summary>
-public sealed class TroppsSpawner : Component
+public sealed class TroppsSpawner : Component, IPlayerTroops
 {
     public RisingScoresPool? risingScores;
 
@@ -25,6 +26,7 @@ public sealed class TroppsSpawner : Component
     protected override void Awake()
     {
         World.Register(this);
+        World.Register<IPlayerTroops>(this);
         poolSize = 50;
         enemyPool = new Queue<Troop>();
         playerPool = new Queue<Troop>();
@@ -37,6 +39,7 @@ public sealed class TroppsSpawner : Component
     protected override void OnDestroy()
     {
         World.Unregister(this);
+        World.Unregister<IPlayerTroops>(this);
     }
 
     /// <summary>Shows "+amount" and puts that many player troops on the field.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassfen.Engine;
+using QuellinGames.Utils;
 
 namespace Brassfen.Feedback;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
+using QuellinGames.Utils;
 
 namespace Brassfen.Feedback;
 

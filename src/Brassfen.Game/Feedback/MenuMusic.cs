@@ -1,3 +1,4 @@
+using Brassfen.Audio;
 using Brassfen.Engine;
 
 namespace Brassfen.Feedback;

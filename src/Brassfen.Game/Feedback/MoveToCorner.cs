@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brassfen.Audio;
 using Brassfen.Engine;
 using Brassfen.Flow;
+using QuellinGames.Utils;
 
 namespace Brassfen.Feedback;
 
@@ -35,7 +37,7 @@ public sealed class MoveToCorner : Component, ICoinFlight
         var dt = Time.DeltaTime;
         if (timer < 0.5f)
         {
-            rect.LocalPosition = MoveTowards(rect.LocalPosition, randomPos, speed * dt);
+            rect.LocalPosition = Steps.MoveTowards(rect.LocalPosition, randomPos, speed * dt);
             timer += dt;
         }
         else if (timer < 0.7f)
@@ -44,7 +46,7 @@ public sealed class MoveToCorner : Component, ICoinFlight
         }
         else
         {
-            rect.LocalPosition = MoveTowards(rect.LocalPosition, m_target, speed * dt);
+            rect.LocalPosition = Steps.MoveTowards(rect.LocalPosition, m_target, speed * dt);
             if (Vector3.DistanceSquared(rect.LocalPosition, m_target) < 0.1f)
             {
                 game?.OnCoinCollect(1, false);
@@ -61,12 +63,5 @@ public sealed class MoveToCorner : Component, ICoinFlight
         if (!SceneObject.ActiveSelf) return;
         SceneObject.SetActive(false);
         (game ?? World.Get<GameManager>())?.OnCoinCollect(1, false);
-    }
-
-    internal static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var d = to - from;
-        var length = d.Length();
-        return length <= maxStep || length == 0 ? to : from + d / length * maxStep;
     }
 }

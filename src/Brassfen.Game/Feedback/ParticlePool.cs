@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brassfen.Audio;
 using Brassfen.Engine;
 
 namespace Brassfen.Feedback;

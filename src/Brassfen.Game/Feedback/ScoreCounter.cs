@@ -1,5 +1,6 @@
 using Brassfen.Engine;
 using Brassfen.Flow;
+using QuellinGames.Utils;
 
 namespace Brassfen.Feedback;
 

@@ -1,5 +1,4 @@
 using Brassfen.Engine;
-using Brassfen.Feedback;
 
 namespace Brassfen.Flow;
 

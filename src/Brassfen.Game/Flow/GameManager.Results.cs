@@ -1,5 +1,5 @@
+using Brassfen.Audio;
 using Brassfen.Engine;
-using Brassfen.Feedback;
 
 namespace Brassfen.Flow;
 

@@ -199,5 +199,5 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
 
     public void Prepare() => Events.PrepareLevel.Raise();
 
-    internal static string Decimal(int value) => Feedback.NumberText.Of(value);
+    internal static string Decimal(int value) => QuellinGames.Utils.NumberText.Of(value);
 }

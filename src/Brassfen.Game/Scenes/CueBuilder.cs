@@ -2,7 +2,6 @@ using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
 using Brassfen.Flow;
-using Brassfen.Words;
 using static Brassfen.Scenes.UiBuilder;
 
 namespace Brassfen.Scenes;

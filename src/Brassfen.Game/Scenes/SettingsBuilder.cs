@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brassfen.Engine;
-using Brassfen.Feedback;
+using Brassfen.Flow;
 using static Brassfen.Scenes.UiBuilder;
 
 namespace Brassfen.Scenes;

@@ -1,5 +1,4 @@
 using Brassfen.Engine;
-using Brassfen.Words;
 
 namespace Brassfen.Solver;
 
@@ -56,11 +55,11 @@ public sealed class Unscramble : Component
     private IEnumerator<Wait?> SpawnNewLetters()
     {
         yield return Wait.EndOfFrame;
-        World.Get<LetterManager>()?.NewLetters();
+        World.Get<ILetterDealer>()?.NewLetters();
     }
 
     private void ShowCount()
     {
-        if (unresolvedCounter != null) unresolvedCounter.Text = Feedback.NumberText.Of(allResults.Count);
+        if (unresolvedCounter != null) unresolvedCounter.Text = QuellinGames.Utils.NumberText.Of(allResults.Count);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Brassfen.Audio;
 using Brassfen.Engine;
-using Brassfen.Feedback;
 using Brassfen.Flow;
 using Brassfen.Solver;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brassfen.Engine;
-using Brassfen.Feedback;
 using Brassfen.Flow;
+using QuellinGames.Utils;
 
 namespace Brassfen.Words;
 
@@ -115,7 +115,7 @@ public sealed class Letter : Component, IPointerDownHandler, IPointerEnterHandle
     }
 
     public void MoveToPos(Vector3 t) =>
-        rect.LocalPosition = MoveToCorner.MoveTowards(rect.LocalPosition, t, moveSpeed * Time.DeltaTime);
+        rect.LocalPosition = Steps.MoveTowards(rect.LocalPosition, t, moveSpeed * Time.DeltaTime);
 
     // MoveToPosition's steps, one per MoveNext: toward the centre while farther than the threshold,
     // then toward the slot, then onto it exactly.

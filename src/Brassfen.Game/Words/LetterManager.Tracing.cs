@@ -1,7 +1,6 @@
 using System.Numerics;
-using Brassfen.Battle;
+using Brassfen.Audio;
 using Brassfen.Engine;
-using Brassfen.Feedback;
 using Brassfen.Solver;
 
 namespace Brassfen.Words;
@@ -144,7 +143,7 @@ public sealed partial class LetterManager
 
     private void SpawnTroops(int count)
     {
-        World.Get<TroppsSpawner>()?.SpawnPlayer(count);
+        World.Get<IPlayerTroops>()?.SpawnPlayer(count);
         World.Shared<WordEvents>().SpawnPlayerTroops(count);
     }
 

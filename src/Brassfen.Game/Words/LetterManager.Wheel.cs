@@ -1,4 +1,4 @@
-using Brassfen.Feedback;
+using Brassfen.Audio;
 using Brassfen.Solver;
 using QuellinGames.Utils;
 

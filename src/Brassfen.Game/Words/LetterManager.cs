@@ -1,5 +1,6 @@
 using Brassfen.Engine;
 using Brassfen.Flow;
+using Brassfen.Solver;
 
 namespace Brassfen.Words;
 
@@ -7,7 +8,7 @@ namespace Brassfen.Words;
 /// The letter wheel: deals letter sets onto its tiles, lets the player trace and submit words over
 /// them, and replaces the letters when every word has been found.
 /// </summary>
-public sealed partial class LetterManager : Component
+public sealed partial class LetterManager : Component, ILetterDealer
 {
     public delegate void PlayerSpawnDelegate(string s);
     public delegate void LetterManagerDelegate(int amount);
@@ -41,6 +42,7 @@ public sealed partial class LetterManager : Component
     protected override void Awake()
     {
         World.Register(this);
+        World.Register<ILetterDealer>(this);
         currentSelectedLetters = new List<Letter>();
         radius = rect.Size.Y * 0.5f;
     }
@@ -69,6 +71,7 @@ public sealed partial class LetterManager : Component
     protected override void OnDestroy()
     {
         World.Unregister(this);
+        World.Unregister<ILetterDealer>(this);
     }
 
     private void StartLevel()

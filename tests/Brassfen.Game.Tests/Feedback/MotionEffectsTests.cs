@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
+using Brassfen.Flow;
 
 namespace Brassfen.Game.Tests.Feedback;
 

@@ -1,5 +1,5 @@
+using Brassfen.Audio;
 using Brassfen.Engine;
-using Brassfen.Feedback;
 using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;

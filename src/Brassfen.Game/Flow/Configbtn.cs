@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brassfen.Engine;
+using QuellinGames.Utils;
 
-namespace Brassfen.Feedback;
+namespace Brassfen.Flow;
 
 /// <summary>A settings button that pops in from nothing when shown and shrinks away, then hides, when asked.</summary>
 public sealed class Configbtn : Component

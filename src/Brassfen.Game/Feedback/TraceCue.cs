@@ -1,9 +1,9 @@
 using System.Numerics;
 using Brassfen.Engine;
-using Brassfen.Feedback;
 using Brassfen.Flow;
+using Brassfen.Words;
 
-namespace Brassfen.Words;
+namespace Brassfen.Feedback;
 
 /// <summary>
 /// Until a new player's first accepted word, a finger mark shows how to trace during a duel: it presses

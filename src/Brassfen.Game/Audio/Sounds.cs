@@ -1,5 +1,5 @@
 using System.Collections.Immutable;
-namespace Brassfen.Feedback;
+namespace Brassfen.Audio;
 
 /// <summary>The names of the game's sound effects; the desktop makes a sound for each of them.</summary>
 public static class Sounds

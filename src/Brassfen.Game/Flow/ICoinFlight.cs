@@ -1,4 +1,4 @@
-namespace Brassfen.Feedback;
+namespace Brassfen.Flow;
 
 /// <summary>An image on its way to the coin counter that pays when it lands.</summary>
 public interface ICoinFlight

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brassfen.Engine;
+using Brassfen.Feedback;
+using Brassfen.Game.Tests.Words;
 using Brassfen.Words;
 
-namespace Brassfen.Game.Tests.Words;
+namespace Brassfen.Game.Tests.Feedback;
 
 public class TraceCueTests
 {

@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 
-namespace Brassfen.Feedback;
+namespace QuellinGames.Utils;
 
 /// <summary>
 /// The decimal text of small counts ("17", "+2"), made once (the first 1024 of each at the first ask) and reused: labels and rising numbers

@@ -1,6 +1,6 @@
-using Brassfen.Feedback;
+using QuellinGames.Utils;
 
-namespace Brassfen.Game.Tests.Feedback;
+namespace Brassfen.Game.Tests.Utils;
 
 /// <summary>Counts shown on labels: the usual decimal text, made once for the small numbers a duel shows again and again.</summary>
 public sealed class NumberTextTests
