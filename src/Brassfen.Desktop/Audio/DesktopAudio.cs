@@ -1,5 +1,6 @@
 using Brassfen.Engine;
 using Raylib_cs;
+using Brassfen.Audio;
 
 namespace Brassfen.Desktop.Audio;
 

@@ -1,15 +1,14 @@
 using System.Collections.Immutable;
-using Brassfen.Audio;
 using Brassfen.Engine;
 
-namespace Brassfen.Desktop.Audio;
+namespace Brassfen.Audio;
 
 /// <summary>
-/// The game's sounds, made in memory at start-up as 16-bit mono PCM, so no audio files ship. Each
-/// effect is a few enveloped tones or a burst of noise; the menu tune is a short loop of the same
-/// tones; the haptic clicks are tiny, quiet blips.
+/// The game's sounds as samples, 16-bit mono PCM made in memory, so no audio files ship; a front end
+/// only loads and plays them. Each effect is a few enveloped tones or a burst of noise; the menu tune
+/// is a short loop of the same tones; the haptic clicks are tiny, quiet blips.
 /// </summary>
-internal static class SoundSynth
+public static class SoundSynth
 {
     public const int SampleRate = 44100;
 

@@ -1,7 +1,7 @@
-using Brassfen.Desktop.Audio;
+using Brassfen.Audio;
 using Brassfen.Engine;
 
-namespace Brassfen.Desktop.Tests;
+namespace Brassfen.Game.Tests.Audio;
 
 public sealed class SoundSynthTests
 {
@@ -34,7 +34,7 @@ public sealed class SoundSynthTests
     [Fact]
     public void MenuMusic_IsALongQuietLoopThatJoinsWithoutAClick()
     {
-        var samples = SoundSynth.Music(Brassfen.Audio.Sounds.MenuMusic);
+        var samples = SoundSynth.Music(Sounds.MenuMusic);
 
         Assert.InRange(samples.Length, SoundSynth.SampleRate * 4, SoundSynth.SampleRate * 30);
         Assert.InRange(Peak(samples), 0.15, 0.6); // under the effects
@@ -44,8 +44,8 @@ public sealed class SoundSynthTests
     [Fact]
     public void TracingNotes_ClimbTileByTile()
     {
-        var pitches = Enumerable.Range(0, Brassfen.Audio.Sounds.SelectNotes)
-            .Select(i => CrossingsPerSecond(SoundSynth.Effect(Brassfen.Audio.Sounds.Select(i)))).ToList();
+        var pitches = Enumerable.Range(0, Sounds.SelectNotes)
+            .Select(i => CrossingsPerSecond(SoundSynth.Effect(Sounds.Select(i)))).ToList();
         Assert.Equal(pitches.Order(), pitches);
         Assert.Equal(pitches.Count, pitches.Distinct().Count());
     }
