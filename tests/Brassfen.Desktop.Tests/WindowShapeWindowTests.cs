@@ -13,7 +13,7 @@ namespace Brassfen.Desktop.Tests;
 /// shuffle buttons, the top bar, each page's buttons) lies inside the window and clear of every other target,
 /// found through their rectangles; the dims of the pause and result pages cover the window to its corners.
 /// </summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class WindowShapeWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-shape-").FullName;

@@ -1,6 +1,6 @@
+using Brassfen.Audio;
 using Brassfen.Engine;
 using Raylib_cs;
-using Brassfen.Audio;
 
 namespace Brassfen.Desktop.Audio;
 

@@ -6,7 +6,6 @@ namespace Brassfen.Game.Tests.Flow;
 
 /// <summary>The duel's views keep their portrait framing in any window: what showed above the panel's edge shows, whole
 /// and standing on the panel, in the part of the window the panel leaves free.</summary>
-[Collection("static game state")]
 public class FieldFramingTests
 {
     [Theory]
