@@ -5,7 +5,7 @@ using Brassfen.Hosting;
 namespace Brassfen.Desktop.Tests;
 
 /// <summary>The window shows the game's icon, as the desktop reads it from the window's properties.</summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class WindowIconWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-winicon-").FullName;
