@@ -14,6 +14,9 @@ public sealed class Castle : Component, ITriggerHandler
     /// <summary>How far straight above the troop (world up, however the castle is turned) its marker stands.</summary>
     public float markerHeight = 5;
 
+    /// <summary>Its markers' size against their full one: the player's castle is near the camera.</summary>
+    public float markerSize = 1;
+
     /// <summary>The health this castle loses.</summary>
     public HealthSystem healthSystem = null!;
 
@@ -28,7 +31,7 @@ public sealed class Castle : Component, ITriggerHandler
         // Deactivation is the troop's way off the field: it splashes and leaves the spawner's list.
         troop.SetActive(false);
         var p = other.Transform.Position;
-        World.Get<ParticlePool>()?.MinusScore(p + new Vector3(0, markerHeight, 0));
+        World.Get<ParticlePool>()?.MinusScore(p + new Vector3(0, markerHeight, 0), markerSize);
         Services.Audio.Play(Sounds.CastleHit);
         healthSystem.GotHit(1);
     }

@@ -18,6 +18,9 @@ public sealed class HealthSystem : Component
     /// <summary>Filled to health / maxHealth.</summary>
     public UiImage healthBar = null!;
 
+    /// <summary>The health left as a number, on the bar; may be null.</summary>
+    public UiText? healthText;
+
     /// <summary>Health at the start of each level; greater than zero.</summary>
     public float maxHealth;
 
@@ -44,6 +47,14 @@ public sealed class HealthSystem : Component
         FillHealth();
     }
 
-    // The bar takes the raw share, which the image clamps: a castle below zero shows empty.
-    private void FillHealth() => healthBar.FillAmount = health / maxHealth;
+    // The bar takes the raw share, which the image clamps: a castle below zero shows empty, and 0.
+    private void FillHealth()
+    {
+        healthBar.FillAmount = health / maxHealth;
+        if (healthText != null) healthText.Text = HealthNumber(health);
+    }
+
+    /// <summary>The whole hits a castle can still take, never below 0.</summary>
+    public static string HealthNumber(float health) =>
+        ((int)MathF.Max(0, MathF.Ceiling(health))).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -6,6 +6,11 @@ namespace Brassfen.Feedback;
 public sealed class Fade : Component
 {
     public UiText[] textToFade = Array.Empty<UiText>();
+
+    /// <summary>Images behind the labels (a backing that keeps them legible on any ground): they keep their own
+    /// colour and fade with the labels, up to <see cref="backingAlpha"/>.</summary>
+    public UiImage[] backings = Array.Empty<UiImage>();
+    public float backingAlpha = 0.55f;
     private UiImage? imgFade;
     public float speed = 2;
 
@@ -51,5 +56,6 @@ public sealed class Fade : Component
         var c = new Color(1, 1, 1, a);
         if (imgFade != null) imgFade.Color = c;
         foreach (var t in textToFade) t.Color = c;
+        foreach (var b in backings) b.Color = b.Color.WithAlpha(a * backingAlpha);
     }
 }

@@ -52,8 +52,13 @@ public sealed class ParticlePool : Component
     /// <summary>A troop arriving on the field.</summary>
     public void Smoke(Vector3 pos) => PlayParticle(pos, smokePool);
 
-    /// <summary>A castle hit. The marker ends its own show; the pool only moves and activates it.</summary>
-    public void MinusScore(Vector3 pos) => PlayParticle(pos, minusScorePool);
+    /// <summary>A castle hit, its marker at <paramref name="size"/> of its full size. The marker ends its own
+    /// show; the pool only moves, sizes and activates it.</summary>
+    public void MinusScore(Vector3 pos, float size = 1)
+    {
+        if (minusScorePool.TryPeek(out var next) && next.GetComponent<MinusMarker>() is { } marker) marker.Size = size;
+        PlayParticle(pos, minusScorePool);
+    }
 
     private static void PlayParticle(Vector3 pos, Queue<ParticleEffect> pool)
     {

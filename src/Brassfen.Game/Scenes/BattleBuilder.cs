@@ -156,7 +156,9 @@ public static class BattleBuilder
             rising.scaleSpeed = 0.25f;
             rising.MaxFontsize = 2; // world units: about as tall as a troop, readable at the far castle
             rising.startPosition = MinusMarkerSpread[copies++ % MinusMarkerSpread.Length];
-            obj.AddComponent<MinusMarker>().label = label;
+            var marker = obj.AddComponent<MinusMarker>();
+            marker.label = label;
+            marker.rising = rising;
         })
         {
             Active = false,

@@ -23,6 +23,9 @@ public static class CastleBuilder
 
     public static readonly Vector2 BarSize = new(300, 30);
     public const float EnemyMarkerHeight = 0.5f;
+
+    /// <summary>The "-1" markers over the player's castle, near the camera, stand at half the size of those over the far one.</summary>
+    public const float PlayerMarkerSize = 0.5f;
     private const float BarBorder = 8;
 
     // The far castle shows at the top of the play view, just under the level label: its bar sits on its
@@ -60,18 +63,21 @@ public static class CastleBuilder
         box.Size = TriggerSize;
         box.Center = new Vector3(0, TriggerSize.Y / 2 - 0.5f, TriggerReach - TriggerSize.Z / 2);
 
-        var bar = HealthBar(world, canvasRoot, side, isPlayer);
+        var (bar, number) = HealthBar(world, canvasRoot, side, isPlayer);
 
         var health = castleRoot.SceneObject.AddComponent<HealthSystem>();
         health.isPlayer = isPlayer;
         health.health = maxHealth;
         health.healthBar = bar;
+        health.healthText = number;
+        number.Text = HealthSystem.HealthNumber(maxHealth);
         health.maxHealth = maxHealth;
 
         var castle = triggerObj.AddComponent<Castle>();
         // The far castle stands just under the level label and carries its bar: its markers start low on the gate, so
         // they rise and fade under the bar.
         if (!isPlayer) castle.markerHeight = EnemyMarkerHeight;
+        else castle.markerSize = PlayerMarkerSize;
         castle.healthSystem = health;
         castle.takeDamageLayer = LayerMask.Of(isPlayer ? BattleLayout.EnemyTroopLayer : BattleLayout.PlayerTroopLayer);
 
@@ -79,7 +85,7 @@ public static class CastleBuilder
     }
 
     /// <summary>A dark rounded frame with the team colour filling it from the left.</summary>
-    private static UiImage HealthBar(World world, Transform canvasRoot, string side, bool isPlayer)
+    private static (UiImage Fill, UiText Number) HealthBar(World world, Transform canvasRoot, string side, bool isPlayer)
     {
         var (anchor, offset) = isPlayer ? (Bottom, PlayerBarOffset) : (Top, EnemyBarOffset);
         var frame = Image(world, side + "HealthBar", canvasRoot, anchor, BarSize + new Vector2(BarBorder * 2), offset, Palette.Panel);
@@ -90,6 +96,8 @@ public static class CastleBuilder
         var fill = Image(world, "Fill", frame.Transform, Center, BarSize, Vector2.Zero, isPlayer ? Palette.PlayerBlue : Palette.EnemyOrange);
         fill.Roundness = 0.5f;
         fill.FillMethod = FillMethod.Horizontal;
-        return fill;
+        // The health left as a number, over the middle of the bar.
+        var number = Label(world, "Health", frame.Transform, Center, BarSize, Vector2.Zero, "", 30, Palette.White, shadow: true);
+        return (fill, number);
     }
 }

@@ -11,6 +11,8 @@ public static class CueBuilder
 {
     private const float CaptionHeight = 90, CaptionGap = 14;
 
+    public const string TraceCaptionText = "Press a letter, slide across, let go";
+
     public static void Build(World world, HubParts ui, WheelParts wheel, Player player)
     {
         var counter = ui.Canvas.Transform.Find("CoinCounter");
@@ -32,17 +34,43 @@ public static class CueBuilder
         // Over the field, in the free band above the hint row (and so above the castle bar under it): Fade shows its
         // text in white, which the cream panel would swallow.
         var captionY = DuelLayout.WordPanelHeight / 2 + HintLayout.Row.Y + HintLayout.SlotSize / 2 + CaptionGap + CaptionHeight / 2;
-        var caption = Label(world, "TraceCaption", ui.BattleLayer.Transform, Bottom, new Vector2(1040, CaptionHeight),
-            new Vector2(0, captionY), "Press a letter, slide across, let go", 54, Palette.White, shadow: true);
+        var caption = Rect(world, "TraceCaption", ui.BattleLayer.Transform, Bottom, new Vector2(1040, CaptionHeight),
+            new Vector2(0, captionY));
+        // A dark backing under the words keeps them legible on every ground, snow and sand as well as grass.
+        var backing = Image(world, "Backing", caption.Transform, Center, new Vector2(900, CaptionHeight), Vector2.Zero,
+            Palette.Shadow.WithAlpha(0), Sprite.Rounded);
+        backing.Roundness = 0.5f;
+        var words = Label(world, "Words", caption.Transform, Center, new Vector2(1040, CaptionHeight), Vector2.Zero, TraceCaptionText, 54,
+            Palette.White, shadow: true);
         // Over the field of a wide window, at its foot, a little smaller: the field is narrower than the window.
-        Landscape(caption.SceneObject, RectPlacement.At(Bottom, new Vector2(1040, CaptionHeight), DuelLayout.OverField + new Vector2(0, 60), 0.75f));
-        var fade = caption.SceneObject.AddComponent<Fade>();
-        fade.textToFade = [caption];
-        caption.SceneObject.SetActive(false);
+        Landscape(caption, RectPlacement.At(Bottom, new Vector2(1040, CaptionHeight), DuelLayout.OverField + new Vector2(0, 60), 0.75f));
+        var fade = caption.AddComponent<Fade>();
+        fade.textToFade = [words];
+        fade.backings = [backing];
+        caption.SetActive(false);
+
+        BuildBattleTip(world, ui);
 
         var cue = ui.WordPanel.AddComponent<TraceCue>();
         cue.finger = RectOf(finger.SceneObject);
         cue.fingerImage = finger;
         cue.caption = fade;
+    }
+
+    /// <summary>Level 1's one-time line on how the battle works, over the middle of the field.</summary>
+    private static void BuildBattleTip(World world, HubParts ui)
+    {
+        var size = new Vector2(1000, 150);
+        var root = Rect(world, "BattleTip", ui.BattleLayer.Transform, Center, size, new Vector2(0, 330));
+        var backing = Image(world, "Backing", root.Transform, Center, size, Vector2.Zero, Palette.Shadow.WithAlpha(0), Sprite.Rounded);
+        backing.Roundness = 0.4f;
+        var line = Label(world, "Words", root.Transform, Center, size, Vector2.Zero, BattleTip.Text, 44, Palette.White, shadow: true);
+        Landscape(root, RectPlacement.At(Center, size, DuelLayout.OverField + new Vector2(0, 120), 0.8f));
+        var fade = root.AddComponent<Fade>();
+        fade.textToFade = [line];
+        fade.backings = [backing];
+        root.SetActive(false);
+        var tip = ui.BattleLayer.AddComponent<BattleTip>();
+        tip.tip = fade;
     }
 }
