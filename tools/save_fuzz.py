@@ -50,9 +50,100 @@ def cases():
                     flipped = bytearray(data)
                     flipped[at] ^= 1 << bit
                     yield f"{name}:{kind}-byte{at}-bit{bit}", bytes(flipped), level
+    yield from member_cases()
+    yield from root_cases()
     for kind in ["folder", "folder-with-file", "fifo", "empty", "link-to-nothing", "link-to-dev-zero",
                  "link-to-folder", "link-to-fixture"]:
         yield f"special:{kind}", kind, 12 if kind == "link-to-fixture" else None
+
+
+# The eleven members: name, size of the value in the file, primitive type code ([MS-NRBF] 2.1.2.3).
+MEMBERS = [("level", 4, 8), ("highscore", 4, 8), ("coins", 4, 8), ("maxEnergy", 4, 11), ("energyFillrate", 4, 11),
+           ("maxSpeed", 4, 11), ("acceleration", 4, 11), ("deceleration", 4, 11), ("vibration", 1, 1),
+           ("tutorialPlayed", 1, 1), ("failCounter", 4, 8)]
+
+
+def member_as_object(data, index, value):
+    """The file with member `index` declared as an Object member (binary type 2, no extra byte) holding `value`."""
+    types = len(data) - 65
+    values = len(data) - 39
+    at = values + sum(size for _, size, _ in MEMBERS[:index])
+    size = MEMBERS[index][1]
+    out = bytearray(data[:types]) + bytes([2 if i == index else data[types + i] for i in range(11)])
+    out += bytes(b for i, b in enumerate(data[types + 11:types + 22]) if i != index)
+    out += data[types + 22:at] + value + data[at + size:]
+    return bytes(out)
+
+
+def string_record(object_id, text):
+    raw = text.encode()
+    return b"\x06" + struct.pack("<i", object_id) + bytes([len(raw)]) + raw
+
+
+# MemberPrimitiveTyped values of every primitive type, the right one included (it loads).
+TYPED = {1: b"\x01", 2: b"\x07", 3: b"\x41\x00", 5: struct.pack("<d", 7.0), 6: struct.pack("<d", 7.0),
+         7: struct.pack("<h", 7), 8: struct.pack("<i", 7), 9: struct.pack("<q", 7), 10: b"\x07", 11: struct.pack("<f", 7.0),
+         12: struct.pack("<q", 7), 13: struct.pack("<q", 7), 14: struct.pack("<H", 7), 15: struct.pack("<I", 7),
+         16: struct.pack("<Q", 7), 18: b"\x01\x37"}
+
+
+def member_values(type_code):
+    """(label, bytes in the member's place, bytes added after the class record, loads) for one member."""
+    for ref in [0, 2, 3, 99, -1, 0x7FFFFFFF, -0x80000000]:
+        yield f"ref-to-{ref}", b"\x09" + struct.pack("<i", ref), b"", False
+    yield "ref-to-self", b"\x09" + struct.pack("<i", 1), b"", False
+    yield "ref-to-later-string", b"\x09" + struct.pack("<i", 5), string_record(5, "12"), False
+    yield "ref-to-later-array", b"\x09" + struct.pack("<i", 5), b"\x0f" + struct.pack("<ii", 5, 1) + b"\x08" + struct.pack("<i", 7), False
+    yield "ref-to-later-class", b"\x09" + struct.pack("<i", 5), b"\x01" + struct.pack("<ii", 5, 1), False
+    yield "null", b"\x0a", b"", False
+    yield "null-multiple-1", b"\x0d\x01", b"", False
+    yield "null-multiple-256-3", b"\x0e" + struct.pack("<i", 3), b"", False
+    yield "inline-string", string_record(5, "12"), b"", False
+    yield "inline-array", b"\x0f" + struct.pack("<ii", 5, 1) + b"\x08" + struct.pack("<i", 7), b"", False
+    # Another copy of the profile's shape nested in a member: its values would follow; none do.
+    yield "inline-class-with-id", b"\x01" + struct.pack("<ii", 5, 1), b"", False
+    yield "library-in-place", b"\x0c" + struct.pack("<i", 3) + b"\x01x", b"", False
+    yield "message-end-in-place", b"\x0b", b"", False
+    for code, raw in TYPED.items():
+        yield f"typed-{code}", b"\x08" + bytes([code]) + raw, b"", code == type_code
+
+
+def member_cases():
+    for name in ["current-midgame.save", "earlier-build-default.save"]:
+        data = open(os.path.join(FIXTURES, name), "rb").read()
+        level = stored_level(data)
+        for index, (member, _, type_code) in enumerate(MEMBERS):
+            for label, value, after, loads in member_values(type_code):
+                payload = member_as_object(data, index, value)
+                payload = payload[:-1] + after + payload[-1:]
+                expected = (7 if member == "level" else level) if loads else None
+                yield f"{name}:{member}-{label}", payload, expected
+
+
+def root_cases():
+    """Whole files of other shapes: well formed or not, none is a profile to load."""
+    header = b"\x00" + struct.pack("<iiii", 1, -1, 1, 0)
+    data = open(os.path.join(FIXTURES, "current-midgame.save"), "rb").read()
+    library = data[17:data.index(b"\x05\x01\x00\x00\x00")]
+    names = data[data.index(b"\x05\x01\x00\x00\x00") + 5:len(data) - 65]
+    values = data[len(data) - 39:-1]
+    shapes = {
+        "class-with-members-no-types": library + b"\x03\x01\x00\x00\x00" + names + b"\x02\x00\x00\x00" + values,
+        "system-class-with-types": b"\x04\x01\x00\x00\x00" + names + data[len(data) - 65:len(data) - 43] + values,
+        "system-class-no-types": b"\x02\x01\x00\x00\x00" + names + values,
+        "root-array-of-int": b"\x0f" + struct.pack("<ii", 1, 3) + b"\x08" + struct.pack("<iii", 12, 5, 7),
+        "root-array-of-objects": b"\x10" + struct.pack("<ii", 1, 2) + b"\x09" + struct.pack("<i", 1) + b"\x0a",
+        "root-array-of-strings": b"\x11" + struct.pack("<ii", 1, 1) + string_record(2, "x"),
+        "root-reference-to-itself": b"\x09" + struct.pack("<i", 1),
+        "root-class-with-id-to-nothing": b"\x01" + struct.pack("<ii", 1, 9) + values,
+        "two-profiles-same-id": data[17:-1] + data[data.index(b"\x05\x01\x00\x00\x00"):-1],
+        "root-id-names-the-library": data[:1] + struct.pack("<i", 2) + data[5:],
+        "root-id-names-nothing": data[:1] + struct.pack("<i", 9) + data[5:],
+        "profile-then-orphan-string": data[17:-1] + string_record(7, "spare"),
+    }
+    for label, body in shapes.items():
+        payload = body if label.startswith("root-id") else header + body + b"\x0b"
+        yield f"shape:{label}", payload, None
 
 
 def make(path, content, workdir):
@@ -149,8 +240,10 @@ def main():
                 failures.append(f"{label}: {outcome}")
     for line in failures[:50]:
         print(line)
-    print(f"cases={len(all_cases)} " + " ".join(f"{k}={v}" for k, v in sorted(tally.items())) +
-          f" hangs={sum('hang' in f for f in failures)} slowest_s={slowest:.1f}")
+    print(f"runs={len(all_cases)} loaded={tally.get('loaded', 0)} set_aside_byte_for_byte={tally.get('kept', 0)} "
+          f"untouched={tally.get('untouched', 0)} lost={sum('profile lost' in f for f in failures)} "
+          f"stack_traces={sum('stack trace' in f for f in failures)} hangs={sum('hang' in f for f in failures)} "
+          f"failed={tally.get('FAILED', 0)} slowest_s={slowest:.1f}")
     return 1 if failures else 0
 
 

@@ -113,7 +113,7 @@ public static class PlayerDataFormat
         }
         catch (Exception e) when (IsDamagedInput(e))
         {
-            return PlayerDataReadResult.Undecodable($"cannot be decoded ({e.GetType().Name})");
+            return PlayerDataReadResult.Undecodable($"cannot be decoded: {WhatIsWrong(e)}");
         }
 
         if (stream.Position != stream.Length)
@@ -141,17 +141,38 @@ public static class PlayerDataFormat
             or IOException
             or InvalidCastException;
 
+    // The fault in the file's own terms. The decoder's messages are not passed on: some quote the file's text.
+    private static string WhatIsWrong(Exception e) => e switch
+    {
+        EndOfStreamException => "ends in the middle of a record",
+        DecoderFallbackException => "holds a name that is not UTF-8 text",
+        NotSupportedException => "uses a kind of record a profile never holds",
+        InvalidCastException => "holds a record of one kind where another kind belongs",
+        IOException => "could not be read to its end",
+        _ => "its records do not follow the format (an unknown record, a repeated id or a reference to nothing)",
+    };
+
     private static PlayerDataReadResult ReadMembers(ClassRecord record)
     {
-        // The raw value is checked rather than Get*: those return default for a null member.
         var values = new object[Members.Length];
         for (var i = 0; i < Members.Length; i++)
         {
             var (name, type) = Members[i];
-            var value = record.HasMember(name) ? record.GetRawValue(name) : null;
+            if (!record.HasMember(name)) return PlayerDataReadResult.Undecodable($"member {name} is missing");
+            object? value;
+            try
+            {
+                // The raw value is checked rather than Get*: those return default for a null member.
+                // A reference is only followed here, so a reference to no record is found here too.
+                value = record.GetRawValue(name);
+            }
+            catch (Exception e) when (IsDamagedInput(e) || e is InvalidOperationException or KeyNotFoundException)
+            {
+                return PlayerDataReadResult.Undecodable($"member {name} holds a reference to a record that is not in the file");
+            }
             if (!HasType(value, type))
             {
-                return PlayerDataReadResult.Undecodable($"member {name} missing or not {type}");
+                return PlayerDataReadResult.Undecodable($"member {name} {Holds(value)}, not {Expected(type)}");
             }
             values[i] = value!;
         }
@@ -179,5 +200,25 @@ public static class PlayerDataFormat
         NrbfPrimitiveType.Single => value is float,
         NrbfPrimitiveType.Boolean => value is bool,
         _ => false,
+    };
+
+    private static string Expected(NrbfPrimitiveType type) => type switch
+    {
+        NrbfPrimitiveType.Int32 => "a whole number",
+        NrbfPrimitiveType.Single => "a decimal number",
+        _ => "true or false",
+    };
+
+    private static string Holds(object? value) => value switch
+    {
+        null => "is empty (null)",
+        string => "holds text",
+        // A record in a member's place is always reached through a reference: to another object, or to itself.
+        SerializationRecord => "holds a reference",
+        bool => "holds true or false",
+        float or double or decimal => "holds a decimal number",
+        sbyte or byte or short or ushort or int or uint or long or ulong => "holds a whole number of another size",
+        char => "holds a character",
+        _ => "holds a date or a time span",
     };
 }

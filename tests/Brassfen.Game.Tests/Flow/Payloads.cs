@@ -55,5 +55,18 @@ internal static class Payloads
         return buffer.ToArray();
     }
 
+    /// <summary>The default file with <c>coins</c> declared as an Object member and its value replaced.</summary>
+    public static byte[] DefaultWithCoinsAsObject(byte[] coinsValue)
+    {
+        var bytes = new List<byte>(Profiles.Fixture(Profiles.CurrentDefault));
+        var binaryTypes = bytes.Count - 65;
+        bytes[binaryTypes + 2] = 2; // BinaryType.Object, which has no additional info byte
+        bytes.RemoveAt(binaryTypes + 11 + 2);
+        var coins = bytes.Count - 39 + 8;
+        bytes.RemoveRange(coins, 4);
+        bytes.InsertRange(coins, coinsValue);
+        return bytes.ToArray();
+    }
+
     public static IEnumerable<(string Name, NrbfPrimitiveType Type)> PlayerDataMembers => PlayerDataFormat.Members;
 }

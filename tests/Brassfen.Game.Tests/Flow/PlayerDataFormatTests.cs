@@ -189,34 +189,34 @@ public class PlayerDataFormatTests
         Assert.Equal(Payloads.FloatValue, result.Data.maxSpeed);
     }
 
-    /// <summary>The default file with <c>coins</c> declared as an Object member and its value replaced.</summary>
-    private static byte[] DefaultWithCoinsAsObject(byte[] coinsValue)
-    {
-        var bytes = new List<byte>(Profiles.Fixture(Profiles.CurrentDefault));
-        var binaryTypes = bytes.Count - 65;
-        bytes[binaryTypes + 2] = 2; // BinaryType.Object, which has no additional info byte
-        bytes.RemoveAt(binaryTypes + 11 + 2);
-        var coins = bytes.Count - 39 + 8;
-        bytes.RemoveRange(coins, 4);
-        bytes.InsertRange(coins, coinsValue);
-        return bytes.ToArray();
-    }
-
-    [Fact]
-    public void Read_NullMember_IsUndecodable()
+    // What an Object member can hold in place of coins' number, and what the log then says. Each decodes,
+    // so only reading the member finds the fault: outside its guard, a dangling reference stopped every start.
+    public static TheoryData<string, byte[], string> MembersThatAreNoNumber() => new()
     {
         // ClassRecord.GetInt32 would return 0 for a null member; the reader must not.
-        var result = PlayerDataFormat.Read(DefaultWithCoinsAsObject([0x0A])); // ObjectNull
+        { "ObjectNull", [0x0A], "member coins is empty (null), not a whole number" },
+        { "a reference to no record", [0x09, 99, 0, 0, 0], "member coins holds a reference to a record that is not in the file" },
+        { "a reference to the profile itself", [0x09, 1, 0, 0, 0], "member coins holds a reference, not a whole number" },
+        { "a reference to the library", [0x09, 2, 0, 0, 0], "member coins holds a reference, not a whole number" },
+        { "a string", [0x06, 5, 0, 0, 0, 2, (byte)'1', (byte)'2'], "member coins holds text, not a whole number" },
+        { "a typed Single", [0x08, 0x0B, 0, 0, 0x80, 0x3F], "member coins holds a decimal number, not a whole number" },
+    };
 
-        Assert.Equal(PlayerDataReadStatus.Undecodable, result.Status);
-        Assert.Contains("coins", result.Problem);
+    [Theory]
+    [MemberData(nameof(MembersThatAreNoNumber))]
+    public void Read_ObjectMemberThatIsNoNumber_IsUndecodableAndSaysWhy(string kind, byte[] coinsValue, string problem)
+    {
+        var result = PlayerDataFormat.Read(Payloads.DefaultWithCoinsAsObject(coinsValue));
+
+        Assert.True(result.Status == PlayerDataReadStatus.Undecodable, $"{kind}: {result.Status}");
+        Assert.Equal(problem, result.Problem);
     }
 
     [Fact]
     public void Read_ObjectMemberHoldingATypedInt32_IsAccepted()
     {
         // MemberPrimitiveTyped (8 = Int32) 250: the same value in another legal spelling.
-        var result = PlayerDataFormat.Read(DefaultWithCoinsAsObject([0x08, 0x08, 250, 0, 0, 0]));
+        var result = PlayerDataFormat.Read(Payloads.DefaultWithCoinsAsObject([0x08, 0x08, 250, 0, 0, 0]));
 
         Assert.Equal(PlayerDataReadStatus.Valid, result.Status);
         Assert.Equal(250, result.Data!.coins);

@@ -108,6 +108,7 @@ public sealed class SaveFileTests : IDisposable
         { "garbage", "not a save file"u8.ToArray() },
         { "trailing byte", [.. Profiles.Fixture(Profiles.CurrentMidgame), 0x2A] },
         { "oversized", [.. Profiles.Fixture(Profiles.CurrentMidgame), .. new byte[PlayerDataFormat.MaxBytes]] },
+        { "a member referring to no record", Payloads.DefaultWithCoinsAsObject([0x09, 99, 0, 0, 0]) },
     };
 
     [Theory]
