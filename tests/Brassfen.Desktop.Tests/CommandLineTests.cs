@@ -25,6 +25,12 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir", "simulate --data-dir ")]
     [InlineData("--data-dir", "screenshot --out a.png --data-dir ")]
     [InlineData("--data-dir", "--data-dir ")]
+    [InlineData("--out", "screenshot --out ")]
+    [InlineData("--out", "screenshot --out  --frames 3")]
+    [InlineData("--dict", "solve abc --dict ")]
+    [InlineData("--levels", "simulate --levels --data-dir x")]
+    [InlineData("--seed", "simulate --seed --levels 2")]
+    [InlineData("--frames", "screenshot --frames --out a.png")]
     [InlineData("--scene", "--scene maze")]
     [InlineData("--scene", "simulate --scene Course")]
     [InlineData("--scene", "simulate --scene sandbox")]
@@ -146,6 +152,38 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal("Brassfen: no display: DISPLAY is not set (run under a desktop session or xvfb-run)", Assert.Single(run.ErrorLines));
         }
         Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
+    public void ANumberOptionFollowedByAnother_SaysTheNumberIsMissing()
+    {
+        var (_, _, error) = Run(["simulate", "--levels", "--data-dir", _dir]);
+
+        Assert.Equal("Brassfen: --levels needs a value (N) before --data-dir", error.Split('\n')[0].TrimEnd('\r'));
+    }
+
+    [Fact]
+    public void FolderInUseByAnotherGame_IsOneLine_ExitCode2_ForEveryCommandThatPlays()
+    {
+        using var held = Engine.DataFolderLock.Take(_dir);
+        var shot = Path.Combine(_dir, "never.png");
+
+        var runs = new[]
+        {
+            ProgramRun.Start(["--data-dir", _dir]),
+            ProgramRun.Start(["screenshot", "--out", shot, "--data-dir", _dir]),
+            ProgramRun.Start(["simulate", "--levels", "1", "--data-dir", _dir]),
+        };
+
+        foreach (var run in runs)
+        {
+            Assert.Equal(ExitCodes.Usage, run.ExitCode);
+            Assert.Equal("", run.Output);
+            Assert.Equal($"Brassfen: the data folder {_dir} is in use by another game (process {Environment.ProcessId}); " +
+                         "close that game first, or pass another folder with --data-dir", Assert.Single(run.ErrorLines));
+        }
+        // The holder's folder is as it left it: no log, save or picture of the games turned away.
+        Assert.Equal(["brassfen.lock"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
     }
 
     private static (int Code, string Output, string Error) Run(string[] args)

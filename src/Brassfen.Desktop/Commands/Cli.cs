@@ -35,10 +35,20 @@ internal static class Cli
     // ("solve --scene x" takes '--scene' for the letters and 'x' as extra), so it is named on its own.
     private static string FirstError(ParseResult parse)
     {
-        var stray = parse.Tokens.FirstOrDefault(t => t.Type == TokenType.Argument && t.Value.StartsWith("--", StringComparison.Ordinal));
-        if (stray != null)
-            return parse.CommandResult.Command is RootCommand ? $"unknown option '{stray.Value}'"
-                : $"{parse.CommandResult.Command.Name} has no option '{stray.Value}'";
+        var tokens = parse.Tokens;
+        var at = tokens.ToList().FindIndex(t => t.Type == TokenType.Argument && t.Value.StartsWith("--", StringComparison.Ordinal));
+        if (at >= 0)
+        {
+            var stray = tokens[at].Value;
+            var command = parse.CommandResult.Command;
+            // "--levels --data-dir x": an option of this command, taken as the value of the one before it.
+            if (at > 0 && tokens[at - 1].Type == TokenType.Option && command.Options.Any(o => o.Name == stray || o.Aliases.Contains(stray)))
+            {
+                var option = command.Options.FirstOrDefault(o => o.Name == tokens[at - 1].Value || o.Aliases.Contains(tokens[at - 1].Value));
+                return $"{tokens[at - 1].Value} needs a value ({option?.HelpName ?? "VALUE"}) before {stray}";
+            }
+            return command is RootCommand ? $"unknown option '{stray}'" : $"{command.Name} has no option '{stray}'";
+        }
         return parse.Errors[0].Message.ReplaceLineEndings(" ");
     }
 

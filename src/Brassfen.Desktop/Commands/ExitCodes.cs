@@ -1,6 +1,7 @@
 namespace Brassfen.Desktop.Commands;
 
-/// <summary>Process exit codes: 2 means the program could not start as asked (arguments, display, folders).</summary>
+/// <summary>Process exit codes: 2 means the program could not start as asked (arguments, display, folders,
+/// a data folder another game is using).</summary>
 internal static class ExitCodes
 {
     public const int Ok = 0;

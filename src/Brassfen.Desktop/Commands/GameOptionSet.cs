@@ -58,21 +58,12 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
         Description = "Development run: R loses the level, the right mouse button wins it, C pays 10 coins (on a course also rebuilds the stairs), V breaks into an attached debugger; trace lines go to the console",
     };
 
-    private static Option<string?> DataDirOption()
+    // An empty value would quietly fall back to the default folder: a typo must not play on someone else's profile.
+    private static Option<string?> DataDirOption() => PathOption.NotEmpty(new Option<string?>("--data-dir")
     {
-        var option = new Option<string?>("--data-dir")
-        {
-            Description = "Folder for the save file, preferences and logs (default: $" + DataDirectory.EnvironmentVariable + ", else the per-user data folder)",
-            HelpName = "DIR",
-        };
-        // An empty value would quietly fall back to the default folder: a typo must not play on someone else's profile.
-        option.Validators.Add(r =>
-        {
-            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value))
-                r.AddError("--data-dir must name a folder, got an empty value");
-        });
-        return option;
-    }
+        Description = "Folder for the save file, preferences and logs (default: $" + DataDirectory.EnvironmentVariable + ", else the per-user data folder)",
+        HelpName = "DIR",
+    }, "a folder");
 
     public Option<string> Scene => _scene ??= CreateScene(_scenes);
 

@@ -12,7 +12,7 @@ internal static class ScreenshotCommand
     {
         var options = new GameOptionSet();
         var measuring = new WindowOptionSet();
-        var output = new Option<string>("--out") { Description = "The PNG file to write", HelpName = "FILE", Required = true };
+        var output = PathOption.NotEmpty(new Option<string>("--out") { Description = "The PNG file to write", HelpName = "FILE", Required = true }, "a .png file");
         var frames = CountOption.Create("--frames", "Frames to run before the picture is taken", DefaultFrames);
         var command = new Command("screenshot", "Run the game in a window for N frames and save the last frame as a PNG");
         command.Add(output);

@@ -43,6 +43,11 @@ internal static class SimulateCommand
                 error.WriteLine($"Brassfen: {e.Message}");
                 return ExitCodes.Failure;
             }
+            catch (DataFolderInUseException e)
+            {
+                error.WriteLine($"Brassfen: {e.Message}");
+                return ExitCodes.Usage;
+            }
         });
         return command;
     }

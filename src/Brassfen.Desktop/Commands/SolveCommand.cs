@@ -20,7 +20,7 @@ internal static class SolveCommand
             if (text.Length is 0 or > MaxLetters || !text.All(char.IsAsciiLetter))
                 r.AddError($"LETTERS must be 1 to {MaxLetters} letters A to Z, got '{text}'");
         });
-        var dict = new Option<string?>("--dict") { Description = "Another dictionary file, one word a line", HelpName = "FILE" };
+        var dict = PathOption.NotEmpty(new Option<string?>("--dict") { Description = "Another dictionary file, one word a line", HelpName = "FILE" }, "a dictionary file");
         var command = new Command("solve", "List the words the solver finds for LETTERS, in its order");
         command.Add(letters);
         command.Add(dict);

@@ -21,6 +21,25 @@ internal static class DesktopHost
     public static int Run(GameOptions options, WindowRun run, TextWriter error)
     {
         var startup = new StartupTimes();
+        // Before any window opens: a second game on the folder is turned away at once.
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Take(options.DataDirectory);
+        }
+        catch (DataFolderInUseException e)
+        {
+            error.WriteLine($"Brassfen: {e.Message}");
+            return ExitCodes.Usage;
+        }
+        using (folderLock)
+        {
+            return RunOnFolder(options, run, error, startup, folderLock);
+        }
+    }
+
+    private static int RunOnFolder(GameOptions options, WindowRun run, TextWriter error, StartupTimes startup, DataFolderLock folderLock)
+    {
         using (var display = DisplayCheck.Hold(out var problem))
         {
             if (problem is not null)
@@ -44,7 +63,7 @@ internal static class DesktopHost
         if (!WindowIcon.Apply()) error.WriteLine("Brassfen: the window icon could not be loaded; the window keeps the default icon");
         try
         {
-            return RunWindow(options, run, error, startup);
+            return RunWindow(options, run, error, startup, folderLock);
         }
         catch (Exception e) when (e is StartupException or AssetException)
         {
@@ -65,7 +84,7 @@ internal static class DesktopHost
         }
     }
 
-    private static int RunWindow(GameOptions options, WindowRun run, TextWriter error, StartupTimes startup)
+    private static int RunWindow(GameOptions options, WindowRun run, TextWriter error, StartupTimes startup, DataFolderLock folderLock)
     {
         using var font = FontAtlas.LoadEmbedded();
         startup.Mark("font");
@@ -74,7 +93,7 @@ internal static class DesktopHost
         using var audio = new DesktopAudio(error);
         startup.Mark("audio");
         var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio,
-            options.Development, version: GameVersion.Text);
+            options.Development, version: GameVersion.Text, folderLock: folderLock);
         startup.Mark("profile");
         using (services)
         {

@@ -122,6 +122,42 @@ public static class DataFile
         return $"{path}.{Guid.NewGuid():N}{TempSuffix}";
     }
 
+    /// <summary>
+    /// Opens a data file the game appends to (the log, analytics) at its end, never through a link: a
+    /// link at the path is set aside first (<paramref name="setAsideAs"/> names where to, for a log
+    /// line), and the open itself refuses a link that appears meanwhile. So whatever link sits in the
+    /// data folder, nothing outside it is written. A folder, pipe or device at the path is not opened:
+    /// IOException, as for any file that cannot be opened (or UnauthorizedAccessException).
+    /// </summary>
+    public static FileStream OpenAppend(string path, out string? setAsideAs)
+    {
+        setAsideAs = new FileInfo(path).LinkTarget != null ? MoveAside(path) : null;
+        var stream = OpenAppendHere(path);
+        if (!stream.CanSeek)
+        {
+            // A pipe with a reader (without one the open fails at once): lines would stall or vanish there.
+            stream.Dispose();
+            throw new IOException($"{path} is a pipe or device, not a file");
+        }
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    private static FileStream OpenAppendHere(string path)
+    {
+        if (!UnixFile.Supported) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        var handle = UnixFile.Open(path, append: true);
+        try
+        {
+            return new FileStream(handle, FileAccess.Write, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>True for the errors a file operation reports about the file system rather than a bug.</summary>
     public static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;

@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Brassfen.Engine;
 
 /// <summary>Appends one JSON object per event to analytics.jsonl, with a UTC timestamp, the run's session id and
-/// the version of the program that wrote it (when given).</summary>
+/// the version of the program that wrote it (when given). A link at the file's name is set aside, never
+/// written through (see <see cref="DataFile.OpenAppend"/>).</summary>
 public sealed class JsonLinesAnalytics(string path, IDevLog log, Func<DateTimeOffset>? clock = null, string? version = null)
     : IAnalytics
 {
@@ -41,10 +42,11 @@ public sealed class JsonLinesAnalytics(string path, IDevLog log, Func<DateTimeOf
                 w.WriteEndObject();
             }
             buffer.WriteByte((byte)'\n');
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var file = DataFile.OpenAppend(path, out var setAside);
+            if (setAside != null) log.Log($"analytics file {path} was a link; set it aside as {setAside} and started a new file there");
             buffer.WriteTo(file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DataFile.IsFileError(e))
         {
             if (!_failed) log.Log($"analytics could not be written to {path}: {e.Message}");
             _failed = true;

@@ -51,6 +51,7 @@ public sealed class Services : IDisposable
     }
 
     private RandomNumberGenerator? _randomBytes;
+    private DataFolderLock? _folderLock;
 
     /// <summary>A development run (--dev): the development keys work and trace lines reach the console.</summary>
     public bool Development { get; init; }
@@ -73,17 +74,23 @@ public sealed class Services : IDisposable
         };
     }
 
-    /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl.
+    /// <summary>The real services on a data folder: prefs.json, brassfen.log, analytics.jsonl, for one game
+    /// at a time: they hold the folder's <see cref="DataFolderLock"/> (<paramref name="folderLock"/>, taken
+    /// here when not given) until disposed, so nothing is written before the lock is held.
+    /// Throws <see cref="DataFolderInUseException"/> when another game holds the folder.
     /// <paramref name="errors"/>: see <see cref="DevLog"/>. With a <paramref name="version"/>, the log's
     /// first line of the run names it (with the platform and runtime) and every analytics event carries it.</summary>
     public static Services ForDataDirectory(string dataDirectory, TextWriter console, IHaptics haptics, IAudio audio,
         bool development = false, TextWriter? errors = null, RandomNumberGenerator? randomBytes = null,
-        string? version = null)
+        string? version = null, DataFolderLock? folderLock = null)
     {
+        folderLock ??= DataFolderLock.Take(dataDirectory);
         var log = new DevLog(console, Path.Combine(dataDirectory, "brassfen.log"), traceToConsole: development, errors);
         if (version != null) log.Trace(StartLine(version));
+        if (folderLock.Problem != null) log.Log(folderLock.Problem);
         return new Services
         {
+            _folderLock = folderLock,
             Log = log,
             Preferences = new FilePreferences(Path.Combine(dataDirectory, "prefs.json"), log),
             Analytics = new JsonLinesAnalytics(Path.Combine(dataDirectory, "analytics.jsonl"), log, version: version),
@@ -100,12 +107,14 @@ public sealed class Services : IDisposable
     public static string StartLine(string version) =>
         $"started: version {version}, {RuntimeInformation.RuntimeIdentifier}, {RuntimeInformation.FrameworkDescription}";
 
-    /// <summary>Closes the log's file and the random-byte source and deletes a throwaway data folder of
-    /// their own; the haptics and audio handed to <see cref="ForDataDirectory"/> stay their owner's to dispose.</summary>
+    /// <summary>Closes the log's file and the random-byte source, lets go of the data folder and deletes a
+    /// throwaway data folder of their own; the haptics and audio handed to <see cref="ForDataDirectory"/>
+    /// stay their owner's to dispose.</summary>
     public void Dispose()
     {
         (Log as IDisposable)?.Dispose();
         _randomBytes?.Dispose();
+        _folderLock?.Dispose();
         lock (_dataLock)
         {
             if (!_ownsDataDirectory) return;
