@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brassfen.Desktop.Hosting;
+using Brassfen.Engine;
 using Brassfen.Hosting;
 using Raylib_cs;
 
@@ -51,5 +52,46 @@ public sealed class WindowPlaceWindowTests : IDisposable
         pictures = pictures with { AfterFrame = _ => size ??= (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
         Assert.Equal(0, DesktopHost.Run(options, pictures, new StringWriter()));
         Assert.Equal((DesktopHost.Width, DesktopHost.Height), size); // a picture always has the default window
+    }
+
+    // prefs.json as a damaged or hand-edited one may hold it: each stored value the window must not use.
+    public static TheoryData<string, string> StoredValuesToIgnore() => new()
+    {
+        { "a place near the int limit", """{"windowHeight": {"int": 700}, "windowWidth": {"int": 420}, "windowX": {"int": 100}, "windowY": {"int": 2147483637}}""" },
+        { "a size stored as floats", """{"windowHeight": {"float": 700}, "windowWidth": {"float": 420}, "windowX": {"int": 100}, "windowY": {"int": 60}}""" },
+        { "a size stored as text", """{"windowHeight": {"string": "700"}, "windowWidth": {"string": "420"}}""" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(StoredValuesToIgnore))]
+    public void StoredValueThatFailsItsGuard_IsIgnored_AndNoBadValueIsWrittenBack(string kind, string prefs)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+        var options = new GameOptions(data, 1, Autoplay: false);
+        (int W, int H, Vector2 At)? seen = null;
+        var monitor = Vector2.Zero;
+        var frame = 0;
+        var run = new WindowRun
+        {
+            RememberPlace = true,
+            AfterFrame = _ =>
+            {
+                if (++frame != 3) return;
+                seen = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+                monitor = new Vector2(Raylib.GetMonitorWidth(0), Raylib.GetMonitorHeight(0));
+            },
+            Until = _ => frame >= 4,
+        };
+
+        Assert.Equal(0, DesktopHost.Run(options, run, new StringWriter()));
+
+        var (w, h, at) = seen!.Value;
+        if (kind == "a place near the int limit") Assert.Equal((420, 700), (w, h));
+        else Assert.Equal((DesktopHost.Width, DesktopHost.Height), (w, h));
+        Assert.InRange(at.Y, 0, monitor.Y - StoredWindowValues.Grab);
+        var stored = new FilePreferences(Path.Combine(data, "prefs.json"), new RecordingLog());
+        Assert.Equal((int)at.Y, stored.GetInt(WindowPlacement.YKey));
+        Assert.Equal(w, stored.GetInt(WindowPlacement.WidthKey));
     }
 }

@@ -47,17 +47,23 @@ public class ServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"a\": {\"int\": \"seven\"}}")]
-    [InlineData("{\"a\": {\"colour\": 1}}")]
-    [InlineData("\0\0\0")]
-    [InlineData("")]
-    [InlineData("{\"a\": {\"float\": 1e39}}")]
-    [InlineData("{\"a\": {\"float\": -1e39}}")]
-    [InlineData("{\"a\": {\"float\": \"Infinite\"}}")]
-    [InlineData("{\"a\": {\"int\": 3000000000}}")]
-    public void DamagedPreferences_AreSetAsideAndTheStoreStartsEmpty(string content)
+    [InlineData("{ not json", "it is not valid JSON at line 1, byte 3")]
+    [InlineData("[1, 2]", "it holds a list, not an object of keys")]
+    [InlineData("{\"a\": {\"int\": \"seven\"}}", "key a: \"seven\" is not a whole number in range")]
+    [InlineData("{\"a\": {\"colour\": 1}}", "key a: unknown kind colour (int, float or string)")]
+    [InlineData("\0\0\0", "it is not valid JSON at line 1, byte 1")]
+    [InlineData("", "it is empty, or a pipe or device")]
+    [InlineData("{\"a\": {\"float\": 1e39}}", "key a: 1e39 does not fit a float")]
+    [InlineData("{\"a\": {\"float\": -1e39}}", "key a: -1e39 does not fit a float")]
+    [InlineData("{\"a\": {\"float\": \"Infinite\"}}", "key a: \"Infinite\" is not a number")]
+    [InlineData("{\"a\": {\"int\": 3000000000}}", "key a: 3000000000 is not a whole number in range")]
+    [InlineData("{\"windowX\": {\"int\": 4}, \"windowY\": {\"int\": 2147483648}}", "key windowY: 2147483648 is not a whole number in range")]
+    [InlineData("{\"a\": {\"int\": 1.5}}", "key a: 1.5 is not a whole number in range")]
+    [InlineData("{\"a\": {\"int\": 1, \"float\": 2}}", "key a: holds 2 values, not one int, float or string")]
+    [InlineData("{\"a\": 3}", "key a: 3 is not an object such as {\"int\": 3}")]
+    [InlineData("{\"a\": {\"string\": 5}}", "key a: 5 is not text")]
+    [InlineData("{\"a\\u0007\": {\"int\": true}}", "key a\\u0007: true is not a whole number in range")]
+    public void DamagedPreferences_AreSetAsideAndTheStoreStartsEmpty(string content, string why)
     {
         File.WriteAllText(PrefsPath, content);
         var log = new RecordingLog();
@@ -67,9 +73,23 @@ public class ServicesTests : IDisposable
         Assert.False(File.Exists(PrefsPath));
         var line = Assert.Single(log.Lines);
         Assert.Contains("prefs.json.damaged", line);
+        Assert.Contains($"could not be read ({why}); set aside", line);
         prefs.SetInt("a", 1);
         Assert.Equal(1, new FilePreferences(PrefsPath, log).GetInt("a"));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void ByteOrderMark_BeforeValidPreferences_IsRead()
+    {
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"windowX\": {\"int\": 40}}"u8]);
+        var log = new RecordingLog();
+
+        var prefs = new FilePreferences(PrefsPath, log);
+
+        Assert.Equal(40, prefs.GetInt("windowX"));
+        Assert.Empty(log.Lines);
+        Assert.False(File.Exists(PrefsPath + ".damaged"));
     }
 
     [Theory]

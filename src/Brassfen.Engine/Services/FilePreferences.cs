@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections.Immutable;
+using System.Text;
 using System.Text.Json;
 
 namespace Brassfen.Engine;
@@ -52,35 +53,92 @@ public sealed class FilePreferences : MemoryPreferences
             using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var bytes = new byte[MaxBytes + 1];
             var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-            if (length > MaxBytes) throw new InvalidDataException("larger than 1 MiB");
-            using var doc = JsonDocument.Parse(bytes.AsMemory(0, length));
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                var prop = entry.Value.EnumerateObject().Single();
-                Values[entry.Name] = prop.Name switch
-                {
-                    "int" => new PreferenceValue(PreferenceKind.Int, prop.Value.GetInt32(), null),
-                    "float" => new PreferenceValue(PreferenceKind.Float, ReadFloat(prop.Value), null),
-                    "string" => new PreferenceValue(PreferenceKind.String, 0, prop.Value.GetString() ?? ""),
-                    _ => throw new InvalidDataException($"unknown kind '{prop.Name}'"),
-                };
-            }
+            if (length > MaxBytes) throw new InvalidDataException("it is larger than 1 MiB");
+            // A byte order mark before the JSON (some editors write one) is no damage.
+            var json = bytes.AsMemory(0, length);
+            if (json.Span.StartsWith(Encoding.UTF8.Preamble)) json = json[Encoding.UTF8.Preamble.Length..];
+            using var doc = Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException($"it holds {Describe(doc.RootElement.ValueKind)}, not an object of keys");
+            foreach (var entry in doc.RootElement.EnumerateObject()) Values[entry.Name] = ReadEntry(entry);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException
-                                      or FormatException || DataFile.IsFileError(e))
+        // The others are a net for text the checks above did not foresee (a lone surrogate in a key, say).
+        catch (Exception e) when (e is InvalidDataException or JsonException or InvalidOperationException or FormatException
+                                      or ArgumentException || DataFile.IsFileError(e))
         {
             Values.Clear();
             SetAside(e.Message);
         }
     }
 
-    private static float ReadFloat(JsonElement value)
+    private static JsonDocument Parse(ReadOnlyMemory<byte> json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"it is not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
+        }
+    }
+
+    // One key's value, or why it is none, named by the key: { "key": { "int": 3 } }.
+    private static PreferenceValue ReadEntry(JsonProperty entry)
+    {
+        var key = Shown(entry.Name);
+        var value = entry.Value;
+        if (value.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException($"key {key}: {Shown(value.GetRawText())} is not an object such as {{\"int\": 3}}");
+        var kinds = value.EnumerateObject().ToArray();
+        if (kinds.Length != 1)
+            throw new InvalidDataException($"key {key}: holds {kinds.Length} values, not one int, float or string");
+        var (kind, stored) = (kinds[0].Name, kinds[0].Value);
+        switch (kind)
+        {
+            case "int":
+                if (stored.ValueKind != JsonValueKind.Number || !stored.TryGetInt32(out var number))
+                    throw new InvalidDataException($"key {key}: {Shown(stored.GetRawText())} is not a whole number in range");
+                return new PreferenceValue(PreferenceKind.Int, number, null);
+            case "float":
+                return new PreferenceValue(PreferenceKind.Float, ReadFloat(key, stored), null);
+            case "string":
+                if (stored.ValueKind != JsonValueKind.String)
+                    throw new InvalidDataException($"key {key}: {Shown(stored.GetRawText())} is not text");
+                return new PreferenceValue(PreferenceKind.String, 0, stored.GetString()!);
+            default:
+                throw new InvalidDataException($"key {key}: unknown kind {Shown(kind)} (int, float or string)");
+        }
+    }
+
+    // The file's text in a log line: at most a short line of it, control characters escaped as JSON writes them.
+    private static string Shown(string text)
+    {
+        var shown = new StringBuilder();
+        foreach (var c in text.Length > 40 ? text[..40] : text)
+        {
+            if (char.IsControl(c) || char.IsSurrogate(c)) shown.Append($"\\u{(int)c:X4}");
+            else shown.Append(c);
+        }
+        return text.Length > 40 ? shown.Append("...").ToString() : shown.ToString();
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "text",
+        JsonValueKind.Number => "a number",
+        _ => "no keys",
+    };
+
+    private static float ReadFloat(string key, JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.String && NamedFloats.IndexOf(value.GetString()!) is var named and >= 0)
             return named switch { 0 => float.NaN, 1 => float.PositiveInfinity, _ => float.NegativeInfinity };
-        var number = value.GetSingle();
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number))
+            throw new InvalidDataException($"key {key}: {Shown(value.GetRawText())} is not a number");
         // 1e39 parses as infinity: a number too large for a float is damage, not a value.
-        if (!float.IsFinite(number)) throw new InvalidDataException($"{value.GetRawText()} does not fit a float");
+        if (!float.IsFinite(number)) throw new InvalidDataException($"key {key}: {Shown(value.GetRawText())} does not fit a float");
         return number;
     }
 

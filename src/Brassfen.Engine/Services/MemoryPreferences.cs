@@ -14,6 +14,13 @@ public class MemoryPreferences : IPreferences
     public int GetInt(string key, int defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int ? (int)v.Number : defaultValue;
 
+    public bool TryGetInt(string key, out int value)
+    {
+        var stored = Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Int;
+        value = stored ? (int)v.Number : 0;
+        return stored;
+    }
+
     public float GetFloat(string key, float defaultValue = 0) =>
         Values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.Float ? (float)v.Number : defaultValue;
 
