@@ -23,12 +23,13 @@ public class SolverBench
     private MyDescramble _fastMap = null!;
     private WordSolver _solver = null!;
     private readonly List<string> _fastWords = [];
+    private string[] _sets = [];
 
     [GlobalSetup]
     public void Setup()
     {
         var random = new Random(8);
-        (_dictionary, var set) = RealAssets() ?? (GeneratedDictionary(random), null);
+        (_dictionary, var set, _sets) = RealAssets() ?? (GeneratedDictionary(random), null, ["CRATINGS"]);
         var dealt = (set ?? "CRATINGS").ToCharArray();
         random.Shuffle(dealt);
         _letters = new string(dealt);
@@ -71,14 +72,22 @@ public class SolverBench
         return _fastWords.Count;
     }
 
+    // The start-up check that some letter set spells a word: the shipped list (it stops at the first
+    // set), and every set asked, which is what a list whose sets spell nothing costs before it is refused.
+    [Benchmark, BenchmarkCategory("LetterSetCheck")]
+    public bool CheckShippedList() => _sets.Any(_solver.SpellsAWord);
+
+    [Benchmark, BenchmarkCategory("LetterSetCheck")]
+    public int CheckEverySet() => _sets.Count(_solver.SpellsAWord);
+
     [Benchmark(Baseline = true), BenchmarkCategory("BuildMap")]
     public int BuildPlain() => new PlainDescramble(_dictionary).WordList.Count;
 
     [Benchmark, BenchmarkCategory("BuildMap")]
     public int BuildFast() => new MyDescramble(_dictionary).KeyCount;
 
-    // The shipped assets and their first set of eight distinct letters, when they are in the repo.
-    private static (string Dictionary, string? Set)? RealAssets()
+    // The shipped assets, their first set of eight distinct letters and all their sets, when they are in the repo.
+    private static (string Dictionary, string? Set, string[] Sets)? RealAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -94,9 +103,9 @@ public class SolverBench
                 return null;
             }
 
-            var set = WordText.SplitLines(WordText.ToUpper(File.ReadAllText(setsPath)))
-                .FirstOrDefault(s => s.Length == 8 && s.Distinct().Count() == 8);
-            return (DictionaryAsset.ReadFile(dictionaryPath), set);
+            var sets = WordText.SplitLines(WordText.ToUpper(File.ReadAllText(setsPath)));
+            var set = sets.FirstOrDefault(s => s.Length == 8 && s.Distinct().Count() == 8);
+            return (DictionaryAsset.ReadFile(dictionaryPath), set, sets);
         }
 
         return null;

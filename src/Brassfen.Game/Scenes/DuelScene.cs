@@ -56,6 +56,7 @@ public static class DuelScene
         var player = hub.AddComponent<Player>();
         var words = hub.AddComponent<WordsList>();
         words.simpleWords = letterSets;
+        words.solver = wheel.Solver;
         var config = ui.SettingsButton.SceneObject.AddComponent<ConfigButton>();
         config.buttons = ui.Settings.Buttons;
         config.hiddenWhileOpen = [ui.MainMenu.Transform.Find("Title")!.SceneObject, ui.MainMenu.Transform.Find("LevelText")!.SceneObject];

@@ -42,6 +42,9 @@ public sealed class Unscramble : Component
         ShowCount();
     }
 
+    /// <summary>Whether the letters spell any word of the dictionary; the current lists stay as they are.</summary>
+    public bool SpellsAWord(string letters) => solver.SpellsAWord(letters);
+
     public bool IsValidWord(string word)
     {
         var valid = solver.IsValidWord(word);

@@ -86,6 +86,22 @@ public sealed partial class WordSolver
         OpponentResults.AddRange(AllResults);
     }
 
+    /// <summary>
+    /// Whether <paramref name="letters"/> spell at least one word of three or more letters of the loaded
+    /// dictionary; the two lists are left as they are. Needs a loaded dictionary.
+    /// </summary>
+    public bool SpellsAWord(string letters)
+    {
+        var dictionary = Descrambler
+            ?? throw new InvalidOperationException("no dictionary is loaded: call LoadDictionary or StartUnscramble first");
+        _probe.Clear();
+        Enumerate(letters, dictionary, _probe, _walk);
+        return _probe.Count > 0;
+    }
+
+    // The words SpellsAWord finds, kept for the next question so that asking allocates nothing.
+    private readonly List<string> _probe = [];
+
     /// <summary>Whether <paramref name="word"/> is still in the player's list (ordinal comparison); if so its first occurrence is removed.</summary>
     public bool IsValidWord(string word) => AllResults.Remove(word);
 

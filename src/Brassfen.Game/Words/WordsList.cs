@@ -16,6 +16,11 @@ public sealed class WordsList : Component
 
     public int currentWordIndex;
     public TextAsset simpleWords = null!;
+
+    /// <summary>The solver of the wheel's dictionary (scene data): a set that spells none of its words is never
+    /// dealt, and a list with no set that spells one stops the start. Without one every set of the right length counts.</summary>
+    public Solver.Unscramble? solver;
+
     private string[]? sets;
 
     // The list's text never changes, so it is split once, on first use.
@@ -47,7 +52,8 @@ public sealed class WordsList : Component
         // a damaged preferences file and is treated the same way.
         if (i > n || i < 0) i = Random.Range(0, n);
         var candidate = "ABCDEFGHI";
-        while (!IsUsable(candidate))
+        // A set that spells nothing would make a duel no one can end; the start made sure some set does.
+        while (!IsUsable(candidate) || solver?.SpellsAWord(candidate) == false)
         {
             candidate = entries[i % n];
             i++;
@@ -75,6 +81,9 @@ public sealed class WordsList : Component
             if (at >= 0)
                 throw new AssetException($"letter-set list '{simpleWords.Name}' entry {i + 1} holds U+{(int)Sets[i][at]:X4}, not a letter A to Z");
         }
+        // Stops at the first set that spells a word: with a good list that is the first one, a few microseconds.
+        if (solver != null && !Sets.Any(s => IsUsable(s) && solver.SpellsAWord(s)))
+            throw new AssetException($"letter-set list '{simpleWords.Name}' holds no set that spells a word of the dictionary '{solver.dict.Name}'");
     }
 
     internal static string[] Entries(string text) => Solver.WordText.SplitLines(text);

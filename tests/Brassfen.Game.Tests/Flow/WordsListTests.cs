@@ -1,21 +1,53 @@
 using Brassfen.Engine;
+using Brassfen.Solver;
 using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Flow;
 
 public class WordsListTests
 {
-    private static (World World, WordsList List) Make(string text, int? stored = null, int seed = 3)
+    private static (World World, WordsList List) Make(string text, int? stored = null, int seed = 3, string? dictionary = null)
     {
         var world = new World(seed: seed);
         if (stored is { } s) world.Services.Preferences.SetInt(WordsList.wordsIndexKey, s);
         var list = world.Construct(() =>
         {
+            Unscramble? solver = null;
+            if (dictionary != null)
+            {
+                solver = world.CreateObject("solver").AddComponent<Unscramble>();
+                solver.dict = new TextAsset("words.txt", dictionary);
+            }
             var l = world.CreateObject("words").AddComponent<WordsList>();
             l.simpleWords = new TextAsset("sets.txt", text);
+            l.solver = solver;
             return l;
         });
         return (world, list);
+    }
+
+    private const string Words = "act\ncat\ntail\nsail\nnote\nstone\n";
+
+    [Theory]
+    [InlineData("xyzzy\ntails\nqwrtp\nstone\n", 0, "tails", 1)]   // a set that spells nothing is passed over
+    [InlineData("xyzzy\ntails\nqwrtp\nstone\n", 2, "stone", 3)]
+    [InlineData("xyzzy\ntails\nqwrtp\nbrrr\n", 2, "tails", 5)]    // past the end and round again
+    [InlineData("catty\nxyzzy\n", 1, "catty", 2)]
+    public void SetThatSpellsNoWord_IsSkippedWhenDealt(string text, int stored, string expected, int expectedIndex)
+    {
+        var (world, list) = Make(text, stored, dictionary: Words);
+        using var _ = world;
+
+        Assert.Equal(expected, list.GetWord());
+        Assert.Equal(expectedIndex, list.currentWordIndex);
+    }
+
+    [Fact]
+    public void ListInWhichNoSetSpellsAWord_StopsAtStartupNamingBothAssets()
+    {
+        var e = Assert.Throws<AssetException>(() => Make("xyzzy\nqwrtp\nab\n", dictionary: Words));
+
+        Assert.Equal("letter-set list 'sets.txt' holds no set that spells a word of the dictionary 'words.txt'", e.Message);
     }
 
     private const string Five = "alpha\nbravo\ncharm\ndelta\necho\n";

@@ -25,6 +25,7 @@ public sealed class DamagedWordAssetsTests : IDisposable
     [InlineData("dictionary.txt", "straße\nüber\n", "dictionary asset 'dictionary.txt' holds no word of 3 to 8 letters A to Z")]
     [InlineData("letter-sets.txt", "tails\nc?t\n", "letter-set list 'letter-sets.txt' entry 2 holds U+003F, not a letter A to Z")]
     [InlineData("letter-sets.txt", "ÄÖÜß\n", "letter-set list 'letter-sets.txt' entry 1 holds U+00C4, not a letter A to Z")]
+    [InlineData("letter-sets.txt", "xyzzy\nqwrtp\n", "letter-set list 'letter-sets.txt' holds no set that spells a word of the dictionary 'dictionary.txt'")]
     public void UnplayableAsset_StopsTheStartWithOneMessage(string file, string text, string message)
     {
         Replace(file, text);
