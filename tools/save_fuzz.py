@@ -121,7 +121,7 @@ def member_cases():
 
 
 def root_cases():
-    """Whole files of other shapes: well formed or not, none is a profile to load."""
+    """Whole files of other shapes, well formed or not."""
     header = b"\x00" + struct.pack("<iiii", 1, -1, 1, 0)
     data = open(os.path.join(FIXTURES, "current-midgame.save"), "rb").read()
     library = data[17:data.index(b"\x05\x01\x00\x00\x00")]
@@ -141,9 +141,12 @@ def root_cases():
         "root-id-names-nothing": data[:1] + struct.pack("<i", 9) + data[5:],
         "profile-then-orphan-string": data[17:-1] + string_record(7, "spare"),
     }
+    # The profile whole in another legal spelling: a system class of the same name and members, or an
+    # extra record nothing refers to. Those load; every other shape is no profile.
+    loads = {"system-class-with-types", "profile-then-orphan-string"}
     for label, body in shapes.items():
         payload = body if label.startswith("root-id") else header + body + b"\x0b"
-        yield f"shape:{label}", payload, None
+        yield f"shape:{label}", payload, stored_level(data) if label in loads else None
 
 
 def make(path, content, workdir):
