@@ -54,6 +54,7 @@ public sealed partial class SimulateCommandTests : IDisposable
         var events = File.ReadAllLines(Path.Combine(data, "analytics.jsonl"));
         Assert.NotEmpty(events);
         Assert.All(events, e => Assert.Equal(GameVersion.Text, JsonDocument.Parse(e).RootElement.GetProperty("version").GetString()));
+        Assert.All(events, e => Assert.Contains($"\"version\":\"{GameVersion.Text}\"", e)); // readable as it is, "+" unescaped
     }
 
     [GeneratedRegex(@"words=(?<words>\d+) level_coins=\d+ coins=\d+ hints=\d+ seconds=(?<seconds>[\d.]+)")]

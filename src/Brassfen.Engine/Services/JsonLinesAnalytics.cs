@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Brassfen.Engine;
@@ -9,6 +10,9 @@ public sealed class JsonLinesAnalytics(string path, IDevLog log, Func<DateTimeOf
     : IAnalytics
 {
     private readonly Func<DateTimeOffset> _clock = clock ?? (() => DateTimeOffset.UtcNow);
+    // A file for people and tools to read, never a web page: "+" in a version stays "+", not \u002B.
+    private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private bool _failed;
 
     public string SessionId { get; } = Guid.NewGuid().ToString("N");
@@ -32,7 +36,7 @@ public sealed class JsonLinesAnalytics(string path, IDevLog log, Func<DateTimeOf
         try
         {
             using var buffer = new MemoryStream();
-            using (var w = new Utf8JsonWriter(buffer))
+            using (var w = new Utf8JsonWriter(buffer, Options))
             {
                 w.WriteStartObject();
                 w.WriteString("time", _clock().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ"));
