@@ -3,7 +3,7 @@ using Brassfen.Engine;
 
 namespace Brassfen.Flow;
 
-// Ending a level and every coin movement.
+// Ending a level and paying its bonus; the coins themselves are the ledger's (CoinLedger).
 public sealed partial class GameManager
 {
     /// <summary>Ends the current level; ignored unless a duel is running, so a level ends exactly once.</summary>
@@ -19,7 +19,7 @@ public sealed partial class GameManager
         {
             // Coins still on their way count for the level now, so the win page's level coins are what the
             // level paid and no late landing changes them (a course's stairs pay before the end, so not then).
-            if (lvlMultiplier == 0) CountCoinsInFlight();
+            if (lvlMultiplier == 0) Coins.CountInFlight();
             winCounter++;
             MultiplyStopButton.SceneObject.SetActive(true);
             player.failCounter = 0;
@@ -49,27 +49,9 @@ public sealed partial class GameManager
         SaveSystem.SavePlayer(player);
     }
 
-    /// <summary>The one way coins are earned or spent; with an image, the next coin image flies first.</summary>
-    public void OnCoinCollect(int amount, bool showImage)
-    {
-        if (showImage && coinImages.Count > 0)
-        {
-            coinImages[coinIndex % coinImages.Count].SetActive(true);
-            coinIndex++;
-        }
-        if (amount == 0) return;
-        if (amount > 0)
-        {
-            // A coin counted for the level while it flew pays the player when it lands, not the level again.
-            var ahead = Math.Min(levelCoinsAhead, amount);
-            levelCoinsAhead -= ahead;
-            currentLevelCoins = Saturating(currentLevelCoins, amount - ahead);
-        }
-        player.coins = Saturating(player.coins, amount);
-        coinsText.Text = Decimal(player.coins);
-        Events.CollectCoin.Raise();
-        if (gameOver) Services.Haptics.Play(HapticPreset.RigidImpact);
-    }
+    /// <summary>The one way coins are earned or spent (<see cref="CoinLedger.Collect"/>); with an image,
+    /// the next coin image flies first.</summary>
+    public void OnCoinCollect(int amount, bool showImage) => Coins.Collect(amount, showImage);
 
     public void SetMultiply(int amount)
     {
@@ -86,8 +68,7 @@ public sealed partial class GameManager
         var bonus = int.CreateSaturating((long)lvlMultiplier * currentLevelCoins);
         levelEndCoinsAmount.Text = Decimal(bonus);
         totalAmountText.Text = Decimal(Saturating(currentLevelCoins, bonus));
-        var imageCoins = Math.Min(maxImageCoins, bonus);
-        player.coins = Saturating(player.coins, bonus - imageCoins);
+        var imageCoins = Coins.PayBonus(bonus);
         SaveSystem.SavePlayer(player);
         coinsText.Text = Decimal(player.coins);
         multiplierText.Text = "x" + Decimal(lvlMultiplier);
@@ -106,40 +87,9 @@ public sealed partial class GameManager
         // last one is in, or a player who quits at the menu would lose them.
         if (c == 0) yield break;
         var until = Time.GameTimeExact + CoinLandingLimit;
-        while (CoinsInFlight() && Time.GameTimeExact < until) yield return null;
+        while (Coins.ImagesInFlight() && Time.GameTimeExact < until) yield return null;
         SaveSystem.SavePlayer(player);
     }
 
-    // An edited save can hold values near the int limits: stop there rather than wrap to negative.
-    internal static int Saturating(int value, int add) => int.CreateSaturating((long)value + add);
-
-    /// <summary>Coins counted for the level at its end that have not landed yet.</summary>
-    private int levelCoinsAhead;
-
-    private void CountCoinsInFlight()
-    {
-        var owed = 0;
-        foreach (var flight in CoinFlights()) owed += flight.CoinsOwed;
-        currentLevelCoins = Saturating(currentLevelCoins, owed);
-        levelCoinsAhead = owed;
-    }
-
-    private List<ICoinFlight> CoinFlights()
-    {
-        var flights = new List<ICoinFlight>();
-        foreach (var root in World.Roots) root.GetComponentsInChildren(flights, includeInactive: true);
-        return flights;
-    }
-
-    private void LandCoinsInFlight()
-    {
-        foreach (var flight in CoinFlights()) flight.LandNow();
-    }
-
-    private bool CoinsInFlight()
-    {
-        foreach (var coin in coinImages)
-            if (coin.ActiveSelf) return true;
-        return false;
-    }
+    internal static int Saturating(int value, int add) => CoinLedger.Saturating(value, add);
 }

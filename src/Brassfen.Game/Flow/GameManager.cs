@@ -46,17 +46,28 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     public int winCounter;
     private bool vibration;
     public Toggle vibrationButton = null!;
-    public int currentLevelCoins;
-    public List<SceneObject> coinImages = new();
-    private int coinIndex;
     public int lvlMultiplier;
-    private int maxImageCoins = 50;
     private bool prepare;
     private int score = 0; // nothing scores a level yet, so the stored highscore stays as it is
 
+    public GameManager() => Coins = new CoinLedger(this);
+
+    /// <summary>The player's coins: every credit and debit, the level's coins and the flying coin images.</summary>
+    public CoinLedger Coins { get; }
+
+#pragma warning disable IDE1006 // named as the game's design names them
     /// <summary>True whenever no duel is running: on the menu, through the countdown, after a result.</summary>
-#pragma warning disable IDE1006 // named as the game's design names it
     public bool gameOver { get; set; }
+
+    /// <summary>What the current level has paid so far (<see cref="CoinLedger.LevelCoins"/>).</summary>
+    public int currentLevelCoins
+    {
+        get => Coins.LevelCoins;
+        set => Coins.LevelCoins = value;
+    }
+
+    /// <summary>The coin images that fly to the counter (<see cref="CoinLedger.Images"/>).</summary>
+    public List<SceneObject> coinImages => Coins.Images;
 #pragma warning restore IDE1006
 
     /// <summary>The page last passed to <see cref="SetPageState"/>.</summary>
@@ -124,8 +135,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
             case PageState.Play:
                 menuCamera.SetActive(false);
                 prepare = false;
-                currentLevelCoins = 0;
-                levelCoinsAhead = 0;
+                Coins.StartLevel();
                 progressCanvas.SetActive(true);
                 break;
             case PageState.LevelWin:
@@ -184,7 +194,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     /// and the coins still flying to the counter, paid now because they will never land.</summary>
     public void OnApplicationQuit()
     {
-        LandCoinsInFlight();
+        Coins.LandInFlight();
         SaveSystem.SavePlayer(player);
     }
 
