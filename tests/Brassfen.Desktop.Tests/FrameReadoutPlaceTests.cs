@@ -20,7 +20,7 @@ public sealed class FrameReadoutPlaceTests : IDisposable
     [InlineData(1280, 1024)]
     public void TheReadout_CoversNoButtonOfTheMenu(int width, int height)
     {
-        using var services = Services.Headless(_dir);
+        using var services = TestServices.Headless(_dir);
         using var world = new World(services, 1) { ScreenSize = new Vector2(width, height) };
         GameSetup.Start(world, new GameOptions(_dir, 1, Autoplay: false), RepoPaths.Assets);
         var host = new HeadlessHost(world, 1f / 60);

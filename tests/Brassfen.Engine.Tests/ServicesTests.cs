@@ -16,7 +16,7 @@ public class ServicesTests : IDisposable
     {
         var given = Path.Combine(_dir, "not", "yet");
         var world = folder == "a world's own" ? new World() : null;
-        var services = world?.Services ?? Services.Headless(folder == "a given one" ? given : null);
+        var services = world?.Services ?? TestServices.Headless(folder == "a given one" ? given : null);
         Assert.False(Directory.Exists(given), "the disk is touched before anything asks for the data folder");
 
         var data = services.DataDirectory;

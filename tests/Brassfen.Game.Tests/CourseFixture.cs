@@ -22,7 +22,7 @@ public sealed class CourseFixture : IDisposable
     /// <param name="bot">When given, the bot of that skill plays instead of the scripted input.</param>
     public CourseFixture(string scene = SceneCatalog.Course, int seed = 1, BotSkill? bot = null)
     {
-        World = new World(Services.Headless(DataDirectory), seed) { ScreenSize = new Vector2(1080, 1920) };
+        World = new World(TestServices.Headless(DataDirectory), seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);
         GameSetup.Start(World, new GameOptions(DataDirectory, seed, Autoplay: bot != null, scene), RepoPaths.Assets, bot);

@@ -22,7 +22,7 @@ public sealed class DuelFixture : IDisposable
         RandomNumberGenerator? randomBytes = null)
     {
         prepareDataDirectory?.Invoke(DataDirectory);
-        var services = Services.Headless(DataDirectory, development, randomBytes);
+        var services = TestServices.Headless(DataDirectory, development, randomBytes);
         World = new World(services, seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);

@@ -11,7 +11,7 @@ public interface IAudio
 
 /// <summary>No sound device: a sound "plays" until it is stopped. Keeps no history, so a long
 /// headless run (simulate, benches) does not grow a list at every splash; tests that check what was
-/// played use <see cref="RecordingAudio"/>.</summary>
+/// played hand in one that records.</summary>
 public sealed class SilentAudio : IAudio
 {
     private float _volume = 1;

@@ -12,3 +12,13 @@ public interface IDevLog
     /// <summary>Pauses in the debugger when one is attached; otherwise nothing.</summary>
     void Break();
 }
+
+/// <summary>Drops every line: the log of headless services nobody reads.</summary>
+public sealed class SilentLog : IDevLog
+{
+    public void Log(string line) { }
+
+    public void Trace(string line) { }
+
+    public void Break() { }
+}

@@ -14,8 +14,8 @@ public sealed class ThreadSleeper : ISleeper
     }
 }
 
-public sealed class RecordingSleeper : ISleeper
+/// <summary>Headless: a frame never waits for the clock.</summary>
+public sealed class NoSleeper : ISleeper
 {
-    public TimeSpan Total { get; private set; }
-    public void Sleep(TimeSpan duration) => Total += duration;
+    public void Sleep(TimeSpan duration) { }
 }

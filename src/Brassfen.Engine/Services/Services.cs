@@ -56,17 +56,20 @@ public sealed class Services : IDisposable
     /// <summary>A development run (--dev): the development keys work and trace lines reach the console.</summary>
     public bool Development { get; init; }
 
-    /// <summary>In-memory fakes and a throwaway data folder: for tests and previews.</summary>
-    public static Services Headless(string? dataDirectory = null, bool development = false, RandomNumberGenerator? randomBytes = null)
+    /// <summary>Services that touch nothing outside the process: preferences in memory, a throwaway data
+    /// folder (or the one given), and silent log, analytics, haptics and audio and a sleeper that never
+    /// waits, unless the caller hands in its own (the tests hand in ones that record).</summary>
+    public static Services Headless(string? dataDirectory = null, bool development = false, RandomNumberGenerator? randomBytes = null,
+        IDevLog? log = null, IAnalytics? analytics = null, IHaptics? haptics = null, IAudio? audio = null, ISleeper? sleeper = null)
     {
         return new Services
         {
-            Log = new RecordingLog(),
+            Log = log ?? new SilentLog(),
             Preferences = new MemoryPreferences(),
-            Analytics = new RecordingAnalytics(),
-            Haptics = new RecordingHaptics(),
-            Audio = new RecordingAudio(),
-            Sleeper = new RecordingSleeper(),
+            Analytics = analytics ?? new SilentAnalytics(),
+            Haptics = haptics ?? new SilentHaptics(),
+            Audio = audio ?? new SilentAudio(),
+            Sleeper = sleeper ?? new NoSleeper(),
             _dataDirectory = dataDirectory,
             _createDataDirectory = dataDirectory is not null,
             Development = development,

@@ -3,6 +3,7 @@ using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Feedback;
 using Brassfen.Scenes;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Battle;
 
@@ -23,7 +24,7 @@ public sealed class BattleFixture : IDisposable
 
     public BattleFixture(float frameTime = 0.02f)
     {
-        World = new World(Services.Headless(_dataDirectory), seed: 1) { ScreenSize = new Vector2(1080, 1920) };
+        World = new World(TestServices.Headless(_dataDirectory), seed: 1) { ScreenSize = new Vector2(1080, 1920) };
         Host = new HeadlessHost(World, frameTime);
         CanvasRoot = World.Construct(() =>
         {

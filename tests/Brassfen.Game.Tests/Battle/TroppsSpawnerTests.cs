@@ -3,6 +3,7 @@ using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Game.Tests.Flow;
 using Brassfen.Scenes;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Battle;
 
@@ -163,7 +164,7 @@ public class TroppsSpawnerTests
     public void TemplateWithoutATroop_IsRefusedWithAClearMessage()
     {
         using var dir = new TempDirectory();
-        using var world = new World(Services.Headless(dir.Path), seed: 1);
+        using var world = new World(TestServices.Headless(dir.Path), seed: 1);
         var error = Assert.Throws<InvalidOperationException>(() => world.Construct(() =>
         {
             var spawner = world.CreateObject("TroppsSpawner").AddComponent<TroppsSpawner>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Game.Tests.Flow;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Course;
 
@@ -21,7 +22,7 @@ internal sealed class CourseRig : IDisposable
 
     public CourseRig(int seed = 1)
     {
-        World = new World(Services.Headless(_dir.Path), seed) { ScreenSize = new Vector2(1080, 1920) };
+        World = new World(TestServices.Headless(_dir.Path), seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, Frame);
     }

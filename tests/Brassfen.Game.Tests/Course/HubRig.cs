@@ -2,6 +2,7 @@ using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Scenes;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Course;
 
@@ -20,7 +21,7 @@ public sealed class HubRig : IDisposable
 
     public HubRig(int seed = 1)
     {
-        World = new World(Services.Headless(_dataDirectory), seed) { ScreenSize = new Vector2(1080, 1920) };
+        World = new World(TestServices.Headless(_dataDirectory), seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);
         Game = World.Construct(() =>

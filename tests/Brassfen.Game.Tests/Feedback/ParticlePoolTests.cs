@@ -4,6 +4,7 @@ using Brassfen.Engine;
 using Brassfen.Feedback;
 using Brassfen.Game.Tests.Battle;
 using Brassfen.Game.Tests.Flow;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Feedback;
 
@@ -127,7 +128,7 @@ public class ParticlePoolTests
     public void APoolOfSizeZero_PlaysNothing()
     {
         using var dir = new TempDirectory();
-        using var world = new World(Services.Headless(dir.Path), seed: 1);
+        using var world = new World(TestServices.Headless(dir.Path), seed: 1);
         var pool = world.Construct(() =>
         {
             var p = world.CreateObject("ParticlePool").AddComponent<ParticlePool>();

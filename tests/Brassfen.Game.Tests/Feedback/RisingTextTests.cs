@@ -2,6 +2,7 @@ using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Feedback;
 using Brassfen.Game.Tests.Flow;
+using Brassfen.TestSupport;
 
 namespace Brassfen.Game.Tests.Feedback;
 
@@ -167,7 +168,7 @@ public class RisingTextTests
 
         public TextScene(float frameTime)
         {
-            World = new World(Services.Headless(_dir.Path), seed: 1);
+            World = new World(TestServices.Headless(_dir.Path), seed: 1);
             Host = new HeadlessHost(World, frameTime);
         }
 

@@ -1,7 +1,7 @@
-using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Game.Tests.Battle;
 using Brassfen.Game.Tests.Words;
+using Brassfen.TestSupport;
 using static Brassfen.Battle.Opponent.Difficulty;
 
 namespace Brassfen.Game.Tests.Flow;
@@ -81,7 +81,7 @@ public class AssistsTests
         var dir = Directory.CreateTempSubdirectory("brassfen-assists-").FullName;
         try
         {
-            using (var services = Services.Headless(dir))
+            using (var services = TestServices.Headless(dir))
             {
                 var kept = new Assists { Opponent = OpponentPace.Fierce, SlowArrow = true };
                 kept.Save(services.Preferences);

@@ -15,7 +15,7 @@ public class BootAndSettingsTests
         var dir = Directory.CreateTempSubdirectory("brassfen-boot-").FullName;
         try
         {
-            using var world = new World(Services.Headless(dir), 1) { ScreenSize = new Vector2(1080, 1920) };
+            using var world = new World(TestServices.Headless(dir), 1) { ScreenSize = new Vector2(1080, 1920) };
             var host = new HeadlessHost(world, 0.02f);
             GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets, loadingScreen: true);
             var screen = world.Find("LoadingScreen")!;
@@ -53,7 +53,7 @@ public class BootAndSettingsTests
     [InlineData(30f, 0.040f, 0)]      // the frame already took longer
     public void FrameRateLimiter_SleepsOutTheRestOfTheFrame(float maxFrames, float frameTime, int sleptMs)
     {
-        using var world = new World();
+        using var world = new World(TestServices.Headless());
         var limiter = world.CreateObject("limiter").AddComponent<FrameRateLimiter>();
         limiter.MaxFrames = maxFrames;
         new HeadlessHost(world, frameTime).Step();

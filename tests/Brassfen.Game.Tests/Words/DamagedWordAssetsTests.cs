@@ -39,7 +39,8 @@ public sealed class DamagedWordAssetsTests : IDisposable
     public void WindowStart_ThroughTheLoadingScreen_StopsWithTheSameOneMessage()
     {
         Replace("letter-sets.txt", "tails\nc?t\n");
-        using var world = new World(); // its own services: disposing the world deletes their data folder
+        using var services = TestServices.Headless(); // disposing them deletes their data folder
+        using var world = new World(services);
         var host = new HeadlessHost(world, 0.02f);
         GameSetup.Start(world, new GameOptions(world.Services.DataDirectory, Seed: 1, Autoplay: false), _assets, loadingScreen: true);
 

@@ -1,5 +1,5 @@
 using Brassfen.Audio;
-using Brassfen.Engine;
+using Brassfen.TestSupport;
 using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Words;

@@ -1,4 +1,6 @@
-namespace Brassfen.Engine;
+using Brassfen.Engine;
+
+namespace Brassfen.TestSupport;
 
 /// <summary>Remembers what would have played (only while enabled, like the real thing).</summary>
 public sealed class RecordingHaptics : IHaptics

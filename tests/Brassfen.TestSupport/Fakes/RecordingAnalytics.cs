@@ -1,4 +1,6 @@
-namespace Brassfen.Engine;
+using Brassfen.Engine;
+
+namespace Brassfen.TestSupport;
 
 public sealed class RecordingAnalytics : IAnalytics
 {

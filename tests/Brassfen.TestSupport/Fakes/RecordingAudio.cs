@@ -1,4 +1,6 @@
-namespace Brassfen.Engine;
+using Brassfen.Engine;
+
+namespace Brassfen.TestSupport;
 
 /// <summary>No sound device, like <see cref="SilentAudio"/>, and remembers every sound asked for, for tests.</summary>
 public sealed class RecordingAudio : IAudio

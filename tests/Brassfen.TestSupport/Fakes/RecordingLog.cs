@@ -1,4 +1,6 @@
-namespace Brassfen.Engine;
+using Brassfen.Engine;
+
+namespace Brassfen.TestSupport;
 
 /// <summary>Keeps the lines in memory: for tests and headless runs.</summary>
 public sealed class RecordingLog : IDevLog
