@@ -23,6 +23,8 @@ public sealed class LevelEndingMultiplier : Component, ICollisionHandler
     public LayerMask playerLayer;
     public bool blink;
 
+    /// <summary>Sizes the label to the step and writes its multiplier. The flag is not read: the step's
+    /// collectible is always hidden (the staircase, its one caller, passes false).</summary>
     public void SetUp(bool activateCollectible)
     {
         var s = Transform.LocalScale;

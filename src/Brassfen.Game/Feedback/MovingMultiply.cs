@@ -6,8 +6,10 @@ using Brassfen.Flow;
 namespace Brassfen.Feedback;
 
 /// <summary>
-/// The level-end multiplier bar: an arrow slides to and fro over the cells, the nearest cell is lit
-/// and its bonus shown; the stop button picks that cell's multiplier.
+/// The level-end multiplier bar: an arrow slides to and fro over the cells. Walking the cells in
+/// order, each one nearer the arrow than every cell before it lights (so the cells from the first up
+/// to the nearest can be lit together) and the others go dark; the nearest cell's bonus is shown and
+/// the stop button picks its multiplier.
 /// </summary>
 public sealed class MovingMultiply : Component
 {

@@ -10,7 +10,7 @@ public sealed partial class GameManager
     public void LevelFinish(bool win)
     {
         if (gameOver) return;
-        player.tutorialPlayed = true;
+        player.tutorialPlayed = true; // any result, won or lost, counts as the tutorial played
         menuCamera.SetActive(true);
         gameOver = true;
         Events.LevelEnd.Raise();
@@ -26,7 +26,6 @@ public sealed partial class GameManager
             Services.Haptics.Play(HapticPreset.Success);
             Services.Audio.Play(Sounds.Win);
             levelFailCounter = 0;
-            player.tutorialPlayed = true;
             player.level = Saturating(player.level, 1);
             Events.LevelWin.Raise();
             SetPageState(PageState.LevelWin);
@@ -41,6 +40,7 @@ public sealed partial class GameManager
             levelFailCounter++;
             winCounter = 0;
         }
+        // Nothing sets score (see its field), so this never fires and the stored highscore stays as loaded.
         if (score > player.highscore)
         {
             player.highscore = score;

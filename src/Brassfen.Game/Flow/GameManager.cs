@@ -48,7 +48,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     public Toggle vibrationButton = null!;
     public int lvlMultiplier;
     private bool prepare;
-    private int score = 0; // nothing scores a level yet, so the stored highscore stays as it is
+    private int score = 0; // never set: no level has a score yet, so the highscore check in LevelFinish never fires
 
     public GameManager() => Coins = new CoinLedger(this);
 

@@ -234,6 +234,26 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void SaveFailingAgain_AfterASaveThatWorked_LogsItsLineAgain()
+    {
+        var folder = Path.Combine(_dir.Path, "comes-and-goes");
+        var file = new SaveFile(Path.Combine(folder, SaveFile.FileName), _log.Add);
+
+        Assert.False(file.Save(new PlayerData()));
+        Assert.False(file.Save(new PlayerData()));
+        Directory.CreateDirectory(folder);
+        Assert.True(file.Save(new PlayerData()));
+        Assert.Single(_log);
+        Directory.Delete(folder, recursive: true);
+        Assert.False(file.Save(new PlayerData()));
+        Assert.False(file.Save(new PlayerData()));
+
+        // The failure is told again once a save in between worked, and again only once.
+        Assert.Equal(2, _log.Count);
+        Assert.All(_log, line => Assert.StartsWith("Could not save the profile to ", line));
+    }
+
+    [Fact]
     public void Save_UnderAPathThatIsAFile_ReturnsFalseWithOneLogLine()
     {
         File.WriteAllBytes(_dir.File("data"), [42]);
