@@ -2,6 +2,7 @@ using System.Numerics;
 using Brassfen.Desktop.Hosting;
 using Brassfen.Engine;
 using Brassfen.Hosting;
+using Brassfen.TestSupport;
 using Raylib_cs;
 
 namespace Brassfen.Desktop.Tests;
