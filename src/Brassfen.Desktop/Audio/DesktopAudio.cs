@@ -14,7 +14,8 @@ internal sealed unsafe class DesktopAudio : IAudio, IDisposable
     private readonly Dictionary<HapticPreset, Sound> _clicks = new();
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private readonly TextWriter _log;
-    private float _volume = 1;
+    private readonly HashSet<string> _music = new(SoundSynth.MusicNames, StringComparer.Ordinal);
+    private float _volume = 1, _musicVolume = 1, _effectsVolume = 1;
 
     public DesktopAudio(TextWriter log)
     {
@@ -46,6 +47,32 @@ internal sealed unsafe class DesktopAudio : IAudio, IDisposable
             _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
             if (Ready) Raylib.SetMasterVolume(_volume);
         }
+    }
+
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = SilentAudio.Level(value);
+            ApplyVolumes();
+        }
+    }
+
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set
+        {
+            _effectsVolume = SilentAudio.Level(value);
+            ApplyVolumes();
+        }
+    }
+
+    private void ApplyVolumes()
+    {
+        foreach (var (name, sound) in _effects) Raylib.SetSoundVolume(sound, _music.Contains(name) ? _musicVolume : _effectsVolume);
+        foreach (var sound in _clicks.Values) Raylib.SetSoundVolume(sound, _effectsVolume);
     }
 
     public void Play(string sound)

@@ -132,8 +132,9 @@ internal static class DesktopHost
         {
             var now = clock.Elapsed;
             stats.FrameStarted(now);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay = !overlay;
+            // The player's keys for these, pressed in the frame before (the world reads the keys as the frame starts).
+            if (world.Input.GetButtonDown(GameActions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            if (world.Input.GetButtonDown(GameActions.FrameReadout)) overlay = !overlay;
             // The overlay's text changes twice a second: readable, and no new string every frame.
             if (!overlay) renderer.Overlay = null;
             else if (renderer.Overlay == null || frame % 30 == 0) renderer.Overlay = stats.Recent().ToString();

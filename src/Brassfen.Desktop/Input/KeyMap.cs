@@ -33,6 +33,7 @@ internal static class KeyMap
         pairs.Add((Key.RightShift, KeyboardKey.RightShift));
         pairs.Add((Key.LeftControl, KeyboardKey.LeftControl));
         pairs.Add((Key.RightControl, KeyboardKey.RightControl));
+        for (var k = Key.Minus; k <= Key.Delete; k++) pairs.Add((k, Enum.Parse<KeyboardKey>(k.ToString())));
         return pairs.ToArray();
     }
 }

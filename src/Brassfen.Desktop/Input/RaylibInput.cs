@@ -3,6 +3,8 @@ using System.Numerics;
 using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Raylib_cs;
+using PadButton = Brassfen.Engine.GamepadButton;
+using RlPad = Raylib_cs.GamepadButton;
 
 namespace Brassfen.Desktop.Input;
 
@@ -20,6 +22,39 @@ internal sealed class RaylibInput : IInputSource
         (PointerButton.Middle, MouseButton.Middle),
     ];
 
+    private static readonly ImmutableArray<(PadButton Engine, RlPad Raylib)> PadButtons =
+    [
+        (PadButton.A, RlPad.RightFaceDown),
+        (PadButton.B, RlPad.RightFaceRight),
+        (PadButton.X, RlPad.RightFaceLeft),
+        (PadButton.Y, RlPad.RightFaceUp),
+        (PadButton.DPadUp, RlPad.LeftFaceUp),
+        (PadButton.DPadDown, RlPad.LeftFaceDown),
+        (PadButton.DPadLeft, RlPad.LeftFaceLeft),
+        (PadButton.DPadRight, RlPad.LeftFaceRight),
+        (PadButton.Start, RlPad.MiddleRight),
+        (PadButton.Back, RlPad.MiddleLeft),
+        (PadButton.LeftShoulder, RlPad.LeftTrigger1),
+        (PadButton.RightShoulder, RlPad.RightTrigger1),
+    ];
+
+    /// <summary>The first pad raylib knows of; one that is pulled out reads as none, and the next one plugged in
+    /// (raylib looks for them every frame) is taken up at once.</summary>
+    private static void PollPad(RawInput into)
+    {
+        into.PadHeld.Clear();
+        into.PadConnected = Raylib.IsGamepadAvailable(0);
+        if (!into.PadConnected)
+        {
+            into.LeftStick = Vector2.Zero;
+            return;
+        }
+        foreach (var (engine, raylib) in PadButtons)
+            if (Raylib.IsGamepadButtonDown(0, raylib)) into.PadHeld.Add(engine);
+        // raylib's stick y grows downwards; the engine's grows up.
+        into.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+    }
+
     public void Poll(RawInput into)
     {
         var toRender = RenderScale();
@@ -28,6 +63,7 @@ internal sealed class RaylibInput : IInputSource
         into.PointerPosition = RaylibSpace.FromRaylibScreen(mouse * toRender, height);
         into.Focused = Raylib.IsWindowFocused();
         into.Scroll = Raylib.GetMouseWheelMove();
+        PollPad(into);
         foreach (var (engine, raylib) in Buttons) into.Buttons[(int)engine] = Raylib.IsMouseButtonDown(raylib);
 
         into.KeysHeld.Clear();

@@ -106,6 +106,16 @@ internal sealed unsafe class ShapePainter
         if (soft) _edges.Feather(_cut, Pixel, color); // a cut shape's points are its outline, a pie's centre included
     }
 
+    /// <summary>A band of the given width along the inside of a shape's outline: the keyboard focus's ring.</summary>
+    public void Frame(DrawRect r, Sprite sprite, float roundness, float width, RlColor color)
+    {
+        if (r.W <= 0 || r.H <= 0 || width <= 0) return;
+        _segments = Pixel > 0 ? ShapeGeometry.SegmentsFor(MathF.Max(r.W, r.H) / 2 / Pixel) : ShapeGeometry.CircleSegments;
+        ShapeGeometry.Outline(sprite, Inset(r, width / 2), roundness, _shape, _segments);
+        ShapeGeometry.StrokeBand(_shape, MathF.Max(width / 2 - Pixel / 2, Pixel / 4), _inner, _outer, _normals, _owner);
+        _edges.Band(_inner, _outer, _normals, _owner, Pixel, color);
+    }
+
     private void Stroke(DrawRect r, Sprite sprite, float roundness, RlColor color)
     {
         var width = MathF.Max(2, MathF.Min(6, MathF.Min(r.W, r.H) * 0.08f));

@@ -13,15 +13,44 @@ namespace Brassfen.Desktop.Rendering;
 internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
 {
     private readonly List<Canvas> _canvases = new();
+    private float _textScale = 1;
 
     public void Draw(World world, float screenHeight)
     {
+        _textScale = world.Presentation.TextScale;
         world.Ui.SortedCanvases(_canvases);
         Rlgl.DisableBackfaceCulling(); // a mirrored (negative) scale must not make an element vanish
         foreach (var canvas in _canvases) DrawTree(canvas.Transform, screenHeight);
+        DrawFocus(world.Ui.Focus, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>The keyboard focus: a bright ring just outside the control, over everything, drawn from the engine's focus.</summary>
+    private void DrawFocus(UiFocus focus, float screenHeight)
+    {
+        if (!focus.Visible || focus.Current is not { ActiveInHierarchy: true, Transform: RectTransform rect } obj) return;
+        Rlgl.PushMatrix();
+        var m = RaylibSpace.UiDrawing(rect.LocalToWorld, screenHeight);
+        Rlgl.MultMatrixf((float*)&m);
+        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        shapes.Pixel = scale > 1e-6f ? 1 / scale : 0;
+        var (min, size) = rect.Rect;
+        var r = DrawRect.FromLocal(min, size);
+        var pad = FocusWidth * 1.4f;
+        var ring = new DrawRect(r.X - pad, r.Y - pad, r.W + 2 * pad, r.H + 2 * pad);
+        var image = obj.GetComponent<UiImage>();
+        var sprite = image?.Sprite is Sprite.Circle or Sprite.Coin ? Sprite.Circle : Sprite.Rounded;
+        var roundness = image?.Roundness is > 0 and var rn ? rn : 0.3f;
+        // A dark band under a gold one: seen on the light panel and on the dark pages alike.
+        shapes.Frame(Grow(ring, FocusWidth * 0.5f), sprite, roundness, FocusWidth * 2, RaylibSpace.ToRaylib(Engine.Color.Hex(0x1A1A1A, 0.8f)));
+        shapes.Frame(ring, sprite, roundness, FocusWidth, RaylibSpace.ToRaylib(Engine.Color.Hex(0xFFD23F)));
+        Rlgl.PopMatrix();
+    }
+
+    private const float FocusWidth = 9;
+
+    private static DrawRect Grow(DrawRect r, float by) => new(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
 
     private void DrawTree(Transform t, float screenHeight)
     {
@@ -72,19 +101,21 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
     private void DrawText(UiText text, DrawRect r)
     {
         var s = text.Text;
-        if (string.IsNullOrEmpty(s) || text.FontSize <= 0) return;
+        // The player's text size enlarges every label; one that would then overrun its rectangle is fitted back into it.
+        var fontSize = text.FontSize * _textScale;
+        if (string.IsNullOrEmpty(s) || fontSize <= 0) return;
         // Most texts are one line: drawn as they are, without splitting a copy off every frame.
         if (s.AsSpan().IndexOf('\n') < 0)
         {
-            var width = font.Measure(s, text.FontSize).X;
-            var size = FittedSize(text.FontSize, width, r.W);
-            DrawTextLine(text, s, width * size / text.FontSize, r, Top(r, size, 1), size);
+            var width = font.Measure(s, fontSize).X;
+            var size = FittedSize(fontSize, width, r.W);
+            DrawTextLine(text, s, width * size / fontSize, r, Top(r, size, 1), size);
             return;
         }
         var lines = s.Split('\n');
         var widest = 0f;
-        foreach (var line in lines) widest = MathF.Max(widest, font.Measure(line, text.FontSize).X);
-        var fitted = FittedSize(text.FontSize, widest, r.W);
+        foreach (var line in lines) widest = MathF.Max(widest, font.Measure(line, fontSize).X);
+        var fitted = FittedSize(fontSize, widest, r.W);
         var top = Top(r, fitted, lines.Length);
         for (var i = 0; i < lines.Length; i++)
             DrawTextLine(text, lines[i], font.Measure(lines[i], fitted).X, r, top + i * fitted * LineSpacing, fitted);

@@ -83,6 +83,8 @@ public sealed class Animator : Component
     private void Play(AnimationClip clip, bool looping)
     {
         StopClip(clip); // a clip restarts from its own rest pose
+        // Calm motion: shakes, pops and slides are left out; a flash only fades, so it stays.
+        if (clip.Kind != ClipKind.Flash && World.Presentation.ReduceMotion) return;
         var target = clip.Target ?? SceneObject;
         var p = _spare.Count > 0 ? _spare.Pop() : new Playing();
         p.Clip = clip;

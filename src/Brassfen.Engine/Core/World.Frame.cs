@@ -20,6 +20,7 @@ public sealed partial class World
         Lifecycle.RunStarts();
         RunFixedSteps(Time.DeltaTime); // scaled: a paused world takes no physics steps
         Ui.ProcessPointer();
+        Ui.Focus.Process();
 
         var updaters = Lifecycle.Updaters;
         for (int i = 0, n = updaters.Count; i < n; i++)

@@ -33,6 +33,7 @@ public sealed partial class World
     public Services Services { get; }
     public SequenceScheduler Sequences { get; }
     public RenderSettings Render { get; } = new();
+    public Presentation Presentation { get; } = new();
     public UiSystem Ui { get; }
     public SceneManager Scenes { get; }
 

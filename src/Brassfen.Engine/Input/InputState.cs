@@ -30,6 +30,9 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _now.KeysHeld.Contains(key) && !_before.KeysHeld.Contains(key);
     public bool GetKeyUp(Key key) => !_now.KeysHeld.Contains(key) && _before.KeysHeld.Contains(key);
 
+    /// <summary>Keys held this frame, in no particular order.</summary>
+    public IReadOnlySet<Key> KeysHeld => _now.KeysHeld;
+
     /// <summary>Keys that went down this frame, in no particular order.</summary>
     public IEnumerable<Key> KeysDown
     {
@@ -52,19 +55,53 @@ public sealed class InputState
         _ => 0f,
     };
 
-    /// <summary>"Jump" is Space, "Dash" is Left Shift.</summary>
+    private readonly Dictionary<string, Key> _buttons = new(StringComparer.Ordinal)
+    {
+        ["Jump"] = Key.Space,
+        ["Dash"] = Key.LeftShift,
+    };
+
+    /// <summary>A named button is a key the game binds, and the player may bind again: "Jump" is Space and
+    /// "Dash" Left Shift unless bound otherwise; a name never bound is no key at all.</summary>
     public bool GetButton(string name) => ButtonKey(name) is var k && k != Key.None && GetKey(k);
     public bool GetButtonDown(string name) => ButtonKey(name) is var k && k != Key.None && GetKeyDown(k);
 
-    private static Key ButtonKey(string name) => name switch
-    {
-        "Jump" => Key.Space,
-        "Dash" => Key.LeftShift,
-        _ => Key.None,
-    };
+    /// <summary>The key a named button is bound to, or <see cref="Key.None"/>.</summary>
+    public Key ButtonKey(string name) => _buttons.GetValueOrDefault(name);
+
+    /// <summary>Binds a named button to a key (<see cref="Key.None"/> unbinds it).</summary>
+    public void Bind(string name, Key key) => _buttons[name] = key;
 
     private float Axis(Key neg1, Key neg2, Key pos1, Key pos2) =>
         (GetKey(pos1) || GetKey(pos2) ? 1f : 0f) - (GetKey(neg1) || GetKey(neg2) ? 1f : 0f);
+
+    /// <summary>Whether a gamepad is plugged in this frame.</summary>
+    public bool PadConnected => _now.PadConnected;
+
+    /// <summary>True in the frame a gamepad that was plugged in went away. Its buttons then read as released
+    /// without a release this frame: a pad pulled out mid-press does not finish what the press began.</summary>
+    public bool PadLost => _before.PadConnected && !_now.PadConnected;
+
+    public bool GetPad(GamepadButton b) => _now.PadConnected && _now.PadHeld.Contains(b);
+    public bool GetPadDown(GamepadButton b) => GetPad(b) && !(_before.PadConnected && _before.PadHeld.Contains(b));
+    public bool GetPadUp(GamepadButton b) => _now.PadConnected && !_now.PadHeld.Contains(b) && _before.PadConnected && _before.PadHeld.Contains(b);
+
+    /// <summary>How far the left stick is pushed past its dead zone, rescaled so the zone's edge is 0 and full
+    /// travel 1; (0, 0) without a pad. x right, y up.</summary>
+    public Vector2 LeftStick
+    {
+        get
+        {
+            if (!_now.PadConnected) return Vector2.Zero;
+            var v = _now.LeftStick;
+            var length = v.Length();
+            if (!float.IsFinite(length) || length <= StickDeadZone) return Vector2.Zero;
+            return v / length * MathF.Min(1, (length - StickDeadZone) / (1 - StickDeadZone));
+        }
+    }
+
+    /// <summary>A stick rests a little off centre; less than this is no push.</summary>
+    public const float StickDeadZone = 0.25f;
 
     /// <summary>Whether the window has the focus this frame.</summary>
     public bool Focused => _now.Focused;

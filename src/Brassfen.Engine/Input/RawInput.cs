@@ -15,6 +15,14 @@ public sealed class RawInput
     /// <summary>Whether the window has the keyboard focus; a source that cannot tell leaves it true.</summary>
     public bool Focused = true;
 
+    /// <summary>Whether a gamepad is plugged in; without one its buttons and stick read as released and centred.</summary>
+    public bool PadConnected;
+
+    public readonly HashSet<GamepadButton> PadHeld = new();
+
+    /// <summary>The left stick, each axis −1..1, x right and y up, as the pad reports it (no dead zone yet).</summary>
+    public Vector2 LeftStick;
+
     /// <summary>Fingers down, besides the pointer (a touch screen). Empty on a mouse.</summary>
     public readonly List<(int FingerId, Vector2 Position)> Fingers = new();
 
@@ -28,5 +36,9 @@ public sealed class RawInput
         Fingers.Clear();
         Fingers.AddRange(other.Fingers);
         Focused = other.Focused;
+        PadConnected = other.PadConnected;
+        PadHeld.Clear();
+        PadHeld.UnionWith(other.PadHeld);
+        LeftStick = other.LeftStick;
     }
 }

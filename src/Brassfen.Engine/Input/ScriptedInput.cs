@@ -41,6 +41,24 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>A gamepad is plugged in (or pulled out: its held buttons and stick go with it).</summary>
+    public ScriptedInput Pad(bool connected) => Then(s =>
+    {
+        s.PadConnected = connected;
+        if (connected) return;
+        s.PadHeld.Clear();
+        s.LeftStick = Vector2.Zero;
+    });
+
+    public ScriptedInput PadDown(GamepadButton b) => Then(s => s.PadHeld.Add(b));
+    public ScriptedInput PadUp(GamepadButton b) => Then(s => s.PadHeld.Remove(b));
+
+    /// <summary>Press then release over two frames.</summary>
+    public ScriptedInput TapPad(GamepadButton b) => PadDown(b).PadUp(b);
+
+    /// <summary>Pushes the left stick (x right, y up, each −1..1); it stays there until moved again.</summary>
+    public ScriptedInput Stick(Vector2 direction) => Then(s => s.LeftStick = direction);
+
     /// <summary>The window gains or loses the focus.</summary>
     public ScriptedInput Focus(bool focused) => Then(s => s.Focused = focused);
 

@@ -1,8 +1,18 @@
 namespace Brassfen.Engine;
 
 /// <summary>Runs its click actions when pressed and released over it, while interactable.</summary>
-public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
+public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler, ISelectable
 {
+    bool ISelectable.CanSelect => Interactable && Focusable;
+
+    /// <summary>What Enter presses on its page while nothing has the focus.</summary>
+    public bool IsDefault { get; set; }
+
+    void ISelectable.Submit()
+    {
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+    }
+
     public UiEvent OnClick { get; } = new();
     public bool Interactable { get; set; } = true;
 

@@ -52,6 +52,8 @@ public sealed class ScrollList : Component
         return -1;
     }
 
+    protected internal override void OnEnable() => Layout();
+
     protected internal override void Update()
     {
         var wheel = Input.ScrollDelta;

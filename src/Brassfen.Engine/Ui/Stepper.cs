@@ -5,8 +5,23 @@ namespace Brassfen.Engine;
 /// has the focus): a volume in steps, a text size, a key. Its label shows the current value. Steps stop
 /// at the ends unless <see cref="Wraps"/>.
 /// </summary>
-public sealed class Stepper : Component
+public sealed class Stepper : Component, ISelectable
 {
+    bool ISelectable.CanSelect => Interactable;
+
+    /// <summary>Left and Right step it and stay with it, even at an end: the focus leaves a row by Up, Down or Tab.</summary>
+    bool ISelectable.Step(int direction)
+    {
+        Step(direction);
+        return Interactable;
+    }
+
+    /// <summary>Enter steps on, and from the last value back to the first.</summary>
+    void ISelectable.Submit()
+    {
+        if (!Step(1) && Interactable) Index = 0;
+    }
+
     private string[] _options = [""];
     private int _index;
 

@@ -1,8 +1,15 @@
 namespace Brassfen.Engine;
 
 /// <summary>An on/off switch; a click flips it. Its check mark object shows while it is on.</summary>
-public sealed class Toggle : Component, IPointerClickHandler
+public sealed class Toggle : Component, IPointerClickHandler, ISelectable
 {
+    bool ISelectable.CanSelect => Interactable;
+
+    void ISelectable.Submit()
+    {
+        if (Interactable && IsActiveAndEnabled) IsOn = !IsOn;
+    }
+
     private bool _isOn;
 
     public UiEvent<bool> OnValueChanged { get; } = new();

@@ -12,6 +12,9 @@ namespace Brassfen.Engine;
 /// </summary>
 public sealed class UiSystem(World world)
 {
+    /// <summary>The keyboard's and the gamepad's way through the controls.</summary>
+    public UiFocus Focus { get; } = new(world);
+
     private readonly List<Canvas> _canvases = new();
     private readonly List<ShapePlacement> _placements = new();
     private readonly List<SceneObject> _hoverChain = new();

@@ -97,8 +97,10 @@ public sealed class TouchMovement : Component
 
     private void ReadArrows()
     {
-        if (Input.GetKey(Key.Left)) direction = Direction.left;
-        else if (Input.GetKey(Key.Right)) direction = Direction.right;
+        // A gamepad steers with its stick (pushed well to one side) or its d-pad.
+        var stick = Input.LeftStick.X;
+        if (Input.GetButton(GameActions.CourseLeft) || stick < -0.4f || Input.GetPad(GamepadButton.DPadLeft)) direction = Direction.left;
+        else if (Input.GetButton(GameActions.CourseRight) || stick > 0.4f || Input.GetPad(GamepadButton.DPadRight)) direction = Direction.right;
         else if (Input.GetKey(Key.Up)) direction = Direction.up;
         else if (Input.GetKey(Key.Down)) direction = Direction.down;
         else

@@ -30,14 +30,16 @@ public sealed class AnimateToCorner : Component, ICoinFlight
         yield return waitHalfSec;
         Transform.LocalScale = new Vector3(shownScale);
         var scatter = new Vector3(Random.Range(-400, 400), Random.Range(-400, 400), 0);
-        for (var i = 0; i < 25; i++)
+        // Calm motion: no scatter and no second pause, straight to the counter.
+        var calm = World.Presentation.ReduceMotion;
+        for (var i = 0; i < (calm ? 0 : 25); i++)
         {
             var p = Transform.LocalPosition;
             p += (scatter - p) * Fraction(10);
             Transform.LocalPosition = p with { Z = 0 };
             yield return waitFrame;
         }
-        yield return waitHalfSec;
+        if (!calm) yield return waitHalfSec;
         float flightSpeed = Random.Range(3, 10);
         for (var i = 0; i < 200; i++)
         {

@@ -39,6 +39,11 @@ public sealed class BtnPulse : Component
 
     protected override void Update()
     {
+        if (World.Presentation.ReduceMotion && !combo)
+        {
+            targetObject.Transform.LocalScale = scaleVector; // calm motion: it stands at its own size
+            return;
+        }
         if (wait && counter >= waitCounter)
         {
             timer += Time.DeltaTime;

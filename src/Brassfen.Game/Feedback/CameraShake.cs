@@ -25,6 +25,7 @@ public sealed class CameraShake : Component
 
     public void WinGoal()
     {
+        if (World.Presentation.ReduceMotion) return; // calm motion: the camera stays still
         originalPos = camTransform!.LocalPosition;
         shakeDuration = 0.25f;
     }

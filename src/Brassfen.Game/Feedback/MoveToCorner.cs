@@ -35,6 +35,12 @@ public sealed class MoveToCorner : Component, ICoinFlight
     protected override void Update()
     {
         var dt = Time.DeltaTime;
+        // Calm motion: no scatter and pause, and the flight itself three times as quick.
+        if (World.Presentation.ReduceMotion)
+        {
+            timer = MathF.Max(timer, 0.7f);
+            dt *= 3;
+        }
         if (timer < 0.5f)
         {
             rect.LocalPosition = Steps.MoveTowards(rect.LocalPosition, randomPos, speed * dt);

@@ -21,7 +21,7 @@ public sealed class ScaleUpOnCoinCollect : Component
 
     public void Pop()
     {
-        if (coro != null) return;
+        if (coro != null || World.Presentation.ReduceMotion) return; // calm motion: the counter does not pop
         coro = StartSequence(PopSequence());
     }
 

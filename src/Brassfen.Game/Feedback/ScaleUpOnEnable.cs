@@ -44,13 +44,15 @@ public sealed class ScaleUpOnEnable : Component
         if (disable) _minScale = 0;
         if (dontUseStartScale) Transform.LocalScale = startScale * Vector3.One;
         yield return Wait.Seconds(delayTimer);
-        while (Transform.LocalScale.X < _maxScale * scaleVector.X)
+        // Calm motion: no swell; the object ends as the swell would leave it.
+        if (World.Presentation.ReduceMotion) Transform.LocalScale = stayThick ? _maxScale * scaleVector : scaleVector;
+        while (!World.Presentation.ReduceMotion && Transform.LocalScale.X < _maxScale * scaleVector.X)
         {
             Transform.LocalScale += scaleVector * scaleSpeed * Time.FixedDeltaTime;
             yield return Wait.NextFixedStep;
         }
         if (disable) yield return Wait.Seconds(0.2f);
-        if (!stayThick)
+        if (!stayThick && !World.Presentation.ReduceMotion)
         {
             while (Transform.LocalScale.X > _minScale * scaleVector.X)
             {

@@ -9,16 +9,22 @@ public sealed class ShineImage : Component
     public bool moveUp;
     public float moveSpeed = 900;
     private RectTransform rect = null!;
+    private UiGraphic? graphic;
     public Vector2 startPos;
 
     protected override void Awake()
     {
         rect = (RectTransform)Transform;
         rect.LocalPosition = new Vector3(startPos, 0);
+        graphic = GetComponent<UiGraphic>();
     }
 
     protected override void Update()
     {
+        // Calm motion: no highlight at all, rather than one that stands still.
+        var calm = World.Presentation.ReduceMotion;
+        if (graphic != null && graphic.Enabled == calm) graphic.Enabled = !calm;
+        if (calm) return;
         var p = rect.LocalPosition;
         var axis = moveUp ? Vector3.UnitY : Vector3.UnitX;
         var past = moveUp ? p.Y > -startPos.Y : p.X > -startPos.X;

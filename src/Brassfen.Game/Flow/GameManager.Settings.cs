@@ -5,8 +5,9 @@ namespace Brassfen.Flow;
 // The settings the menu's controls switch: sound and vibration.
 public sealed partial class GameManager
 {
-    /// <summary>The preference that keeps the sound choice between runs.</summary>
-    public const string SoundPreference = "soundVolume";
+    /// <summary>The preference that keeps the sound choice (all sound on or off) between runs. Earlier versions
+    /// kept it as "soundVolume", which the music and effects volumes now start from (see <see cref="PlayerSettings"/>).</summary>
+    public const string SoundPreference = "masterVolume";
 
     public void ChangeSound()
     {
@@ -32,6 +33,21 @@ public sealed partial class GameManager
             Services.Haptics.Play(HapticPreset.Success);
         }
         Services.Preferences.SetInt(VibrationOffPreference, vibration ? 0 : 1);
+    }
+
+    /// <summary>A fresh profile, as on the very first start: level 1, the starting coins, no tutorial played. Only
+    /// from the menu (a duel or a result page would go on with a profile that no longer exists); the settings stay.</summary>
+    public bool ResetProgress()
+    {
+        if (CurrentPage != PageState.MainMenu || !gameOver) return false;
+        Coins.LandInFlight();
+        player.ResetProgress();
+        SaveSystem.SavePlayer(player);
+        coinsText.Text = Decimal(player.coins);
+        highscore.Text = Decimal(player.highscore);
+        prepare = false; // the menu prepares level 1 anew
+        SetPageState(PageState.MainMenu);
+        return true;
     }
 
     /// <summary>Vibration as the player left it; the toggle shows it without replaying the switch's confirmation.</summary>

@@ -41,6 +41,9 @@ public sealed class Player : Component
 
     public void SavePlayer() => SaveSystem.SavePlayer(this);
 
+    /// <summary>Back to a fresh profile's values (not yet saved).</summary>
+    public void ResetProgress() => CopyFrom(new PlayerData());
+
     private void CopyFrom(PlayerData d)
     {
         level = d.level;

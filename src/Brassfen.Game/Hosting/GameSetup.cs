@@ -16,6 +16,7 @@ public static class GameSetup
     public static void Start(World world, GameOptions options, string? assetFolder = null, BotSkill? skill = null,
         bool loadingScreen = false)
     {
+        Flow.GameActions.BindMissing(world.Input); // the player's own keys come with the settings
         var assists = world.Shared<Assists>();
         assists.Load(world.Services.Preferences);
         assists.Apply(options.Assists);

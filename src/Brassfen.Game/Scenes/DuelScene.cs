@@ -66,8 +66,10 @@ public static class DuelScene
         AssistsSettings.Wire(world, assistRows);
         AssistOfferBuilder.Build(world, hub, ui, assistRows);
 
+        var settings = hub.AddComponent<PlayerSettings>();
         var game = hub.AddComponent<GameManager>();
         HubWiring.Wire(game, ui, config, menuCamera, player);
+        SettingsWiring.Wire(ui.Settings, settings, game);
         var sound = ui.Settings.Sound.SceneObject.AddComponent<SoundButton>();
         sound.activeObject = ui.Settings.SoundOn;
         sound.disableObject = ui.Settings.SoundOff;
@@ -85,7 +87,8 @@ public static class DuelScene
         LevelWinPageBuilder.Build(world, ui.LevelWin, player);
         EffectsBuilder.Build(world, ui, menuCamera, playerCastle.Transform, enemyCastle.Transform);
         CueBuilder.Build(world, ui, wheel, player);
-        PauseBuilder.Build(world, hub, ui.Canvas.Transform);
+        var pause = PauseBuilder.Build(world, hub, ui.Canvas.Transform);
+        KeyboardBuilder.Build(world, hub, ui, config, pause, hints);
 
         environments.player = player;
         built?.Invoke(new DuelParts(game, player, words, ui, menuCamera, wheel, battle, opponent, playerParts, enemyParts, environments, hints));

@@ -125,12 +125,14 @@ public static class HubPages
         var bar = MultiplierBarBuilder.Build(world, p, new Vector2(0, 430));
         var stop = Button(world, "MultiplyStopButton", p, Bottom, new Vector2(520, 150), new Vector2(0, 260), "STOP", Palette.Red, 80);
         stop.OnClick.Add(bar.StopMoving);
+        stop.IsDefault = true; // Enter or Space stops the bar
         stop.SceneObject.SetActive(false); // shown by a win
         var next = Button(world, "NextLevelButton", p, Bottom, new Vector2(520, 130), new Vector2(0, 110), "CONTINUE", Palette.Green, 60);
         // CONTINUE leaves the bonus unpaid (STOP pays it): the button says so under its caption.
         RectOf(next.Transform.Find("Caption")!.SceneObject).AnchoredPosition = new Vector2(0, 16);
         Label(world, "NoBonus", next.Transform, Center, new Vector2(500, 40), new Vector2(0, -38), ContinueSubLabel, 32,
             Color.Hex(0xFFFFFF, 0.9f));
+        next.IsDefault = true;
         var rows = page.AddComponent<LevelWinRows>();
         rows.levelCoins = levelCoins;
         rows.unpaid = [multiplier, bonus, total];
@@ -146,6 +148,7 @@ public static class HubPages
             Color.Hex(0xFFFFFF, 0.85f));
         var again = Button(world, "PlayAgainButton", p, Bottom, new Vector2(560, 140), new Vector2(0, 300), "PLAY AGAIN",
             Palette.Green, 68);
+        again.IsDefault = true;
         var skip = Button(world, "SkipLevelButton", p, Bottom, new Vector2(560, 120), new Vector2(0, 130), "SKIP LEVEL",
             Palette.PanelLight, 56);
         return new GameOverParts(page, again, skip);

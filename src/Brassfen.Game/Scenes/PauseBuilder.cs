@@ -20,7 +20,7 @@ public static class PauseBuilder
         card.Outline = Color.Hex(0xFFFFFF, 0.4f);
         LandscapeMoved(card.SceneObject, new Vector2(0, -160));
         Label(world, "Title", card.Transform, Center, new Vector2(700, 140), new Vector2(0, 60), "PAUSED", 120, Palette.White, shadow: true);
-        Label(world, "Hint", card.Transform, Center, new Vector2(700, 70), new Vector2(0, -80), "Click or press Esc to go on", 44,
+        var hint = Label(world, "Hint", card.Transform, Center, new Vector2(700, 70), new Vector2(0, -80), "Click or press Esc to go on", 44,
             Color.Hex(0xFFFFFF, 0.85f));
         // Steps a frame at a time, not with game time, so it breathes while the game stands still.
         var pulse = card.SceneObject.AddComponent<BtnPulse>();
@@ -30,7 +30,10 @@ public static class PauseBuilder
 
         var menu = hub.AddComponent<PauseMenu>();
         menu.overlay = overlay;
-        dim.SceneObject.AddComponent<Button>().OnClick.Add(menu.Resume);
+        menu.hint = hint;
+        var resume = dim.SceneObject.AddComponent<Button>();
+        resume.OnClick.Add(menu.Resume);
+        resume.Focusable = false; // the whole screen; the pause key, Start or B go on
         return menu;
     }
 }

@@ -13,6 +13,10 @@ namespace Brassfen.Scenes;
 public static class SettingsBuilder
 {
     public const float CardWidth = 820;
+    public const string ResetCaption = "Reset progress", ResetConfirmCaption = "Sure? Press again to erase it";
+
+    /// <summary>0 %, 10 %, ... 100 %: a volume's row, the index is the tenth.</summary>
+    private static string[] Percentages() => [.. Enumerable.Range(0, 11).Select(i => i * 10 + " %")];
 
     public static SettingsParts Build(World world, Transform root)
     {
@@ -51,9 +55,35 @@ public static class SettingsBuilder
             Color.Hex(0xFFFFFF, 0.55f)).SceneObject;
         off.SetActive(false);
 
-        var vibration = rows.Section("Vibration").Switch("VibrationPill", "Vibration off");
+        var music = sound.Choice("MusicVolume", "Music", Percentages());
+        var effects = sound.Choice("EffectsVolume", "Effects", Percentages());
+        var vibration = sound.Switch("VibrationPill", "Vibration off");
         vibration.SceneObject.Transform.Find("Box")!.SceneObject.Name = "VibrationToggle";
 
-        return new SettingsParts(card.SceneObject, [card.SceneObject], soundRow, on, off, vibration, rows);
+        var display = rows.Section("Display");
+        var calm = display.Switch("ReduceMotion", "Reduce motion");
+        var textSize = display.Choice("TextSize", "Text size", [.. PlayerSettings.TextSizes.Select(p => p + " %")]);
+
+        var keysSection = rows.Section("Keys");
+        var keys = new Dictionary<string, Stepper>(StringComparer.Ordinal);
+        var keyNames = GameActions.Bindable.Select(GameActions.KeyName).ToArray();
+        foreach (var (action, caption, _) in GameActions.All)
+        {
+            var row = keysSection.Choice("Key " + action, caption, keyNames);
+            row.Wraps = true;
+            keys[action] = row;
+        }
+
+        var reset = rows.Section("Progress").Action("ResetProgress", ResetCaption);
+
+        return new SettingsParts(card.SceneObject, [card.SceneObject], soundRow, on, off, vibration, rows)
+        {
+            MusicVolume = music,
+            EffectsVolume = effects,
+            ReduceMotion = calm,
+            TextSize = textSize,
+            Keys = keys,
+            ResetProgress = reset,
+        };
     }
 }

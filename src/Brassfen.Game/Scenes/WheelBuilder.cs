@@ -52,6 +52,11 @@ public static class WheelBuilder
         line.Color = Palette.PlayerBlue.WithAlpha(0.85f);
         line.Thickness = WheelLayout.LineThickness;
 
+        // Where a gamepad's stick points: a ring under the tiles, shown only while the stick is pushed.
+        var padAim = Image(world, "PadAim", wheel, Center, new Vector2(WheelLayout.TileSize + 36, WheelLayout.TileSize + 36), Vector2.Zero,
+            Palette.Gold, Sprite.Ring);
+        padAim.SceneObject.SetActive(false);
+
         var tiles = new List<Letter>();
         for (var i = 0; i < WheelLayout.TileCount; i++)
         {
@@ -98,6 +103,7 @@ public static class WheelBuilder
         manager.letterFillImage = fill;
         manager.newLettersLabel = ringLabel;
         manager.mLineRenderer = line;
+        manager.padAim = padAim.SceneObject;
         manager.playedWord = traced;
         manager.allPlayedWordsTmp = played;
         manager.animator = shake;

@@ -92,8 +92,10 @@ public sealed partial class LetterManager
             var p = tile.rect.LocalPosition;
             _linePoints.Add(new Vector2(p.X, p.Y));
         }
-        // The line follows the pointer only while it is held; typed letters end it at the last tile.
-        if (Input.GetPointer() || _linePoints.Count == 0) _linePoints.Add(UiSystem.ScreenToLocal(rect, Input.PointerPosition));
+        // The line follows the pointer only while it is held, and a pad's trace the tile its stick points at;
+        // typed letters end it at the last tile.
+        if (padTrace && padAimed != null && _linePoints.Count > 0) _linePoints.Add(new Vector2(padAimed.rect.LocalPosition.X, padAimed.rect.LocalPosition.Y));
+        else if (Input.GetPointer() || _linePoints.Count == 0) _linePoints.Add(UiSystem.ScreenToLocal(rect, Input.PointerPosition));
         mLineRenderer.Points = _linePoints;
     }
 

@@ -103,6 +103,7 @@ public sealed partial class LetterManager : Component, ILetterDealer
         if (Input.GetPointerUp() && pointerTrace) CreateWord();
         if (!Input.GetPointer()) pointerTrace = false;
         TypedInput();
+        PadInput();
         SetLineRenderer();
     }
 }

@@ -24,6 +24,7 @@ internal sealed class CourseRig : IDisposable
     {
         World = new World(TestServices.Headless(_dir.Path), seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
+        Brassfen.Flow.GameActions.BindMissing(World.Input); // as the game's start does
         Host = new HeadlessHost(World, Frame);
     }
 

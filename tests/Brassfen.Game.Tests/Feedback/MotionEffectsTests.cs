@@ -206,4 +206,82 @@ public class MotionEffectsTests
         Assert.Equal(0f, angles.Z, 3);
         Assert.NotEqual(0f, angles.X, 1);
     }
+
+    /// <summary>What each motion does over a second, as a number that is 0 when it stood still: calm motion
+    /// (the player's setting) must give 0, the normal game must not.</summary>
+    public static TheoryData<string, Func<bool, float>> Motions => new()
+    {
+        { "button pulse", calm => Moved<BtnPulse>(calm, host => host.Step(60), p => MathF.Abs(p.Transform.LocalScale.X - 1)) },
+        { "highlight sweep", calm => Moved<ShineImage>(calm, host => host.Step(60), s =>
+            s.GetComponent<UiImage>() is { Enabled: true } ? MathF.Abs(s.Transform.LocalPosition.X + 100) : 0,
+            s => { s.startPos = new Vector2(-100, 0); s.SceneObject.AddComponent<UiImage>(); }, ui: true) },
+        { "camera shake", calm => Moved<CameraShake>(calm, host => host.Step(5), c => c.Transform.LocalPosition.Length(),
+            c => c.shakeAmount = 1, after: c => c.WinGoal()) },
+        { "shake clip", calm => Moved<Animator>(calm, host => host.Step(10), a => a.Transform.LocalPosition.Length(),
+            a => a.OnTrigger("Shake", new AnimationClip { Kind = ClipKind.Shake, Duration = 0.6f, Amount = 28, Frequency = 7 }),
+            after: a => a.SetTrigger("Shake")) },
+        { "pop clip", calm => Moved<Animator>(calm, host => host.Step(10), a => MathF.Abs(a.Transform.LocalScale.X - 1),
+            a => a.OnTrigger("Pop", new AnimationClip { Kind = ClipKind.Pop, Duration = 0.6f, Amount = 0.3f }),
+            after: a => a.SetTrigger("Pop")) },
+        { "coin counter pop", calm => Moved<ScaleUpOnCoinCollect>(calm, host => host.Step(3), p => MathF.Abs(p.Transform.LocalScale.X - 1),
+            p => p.scaleSpeed = 9, after: p => p.Pop()) },
+    };
+
+    private static float Moved<T>(bool calm, Action<HeadlessHost> run, Func<T, float> measure, Action<T>? setUp = null, bool ui = false,
+        Action<T>? after = null) where T : Component, new()
+    {
+        var (world, host, effect) = One(setUp, ui);
+        using var disposesWorld = world;
+        world.Presentation.ReduceMotion = calm;
+        host.Step();
+        after?.Invoke(effect);
+        var most = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            run(host);
+            most = MathF.Max(most, measure(effect));
+        }
+        return most;
+    }
+
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void CalmMotion_StillsEveryPulseShakeAndShine(string motion, Func<bool, float> moved)
+    {
+        Assert.True(moved(false) > 0.01f, motion + " does not move in the normal game");
+        Assert.Equal(0f, moved(true), 3);
+    }
+
+    [Fact]
+    public void CalmMotion_MakesACoinsFlightThreeTimesAsQuick()
+    {
+        int Frames(bool calm)
+        {
+            using var world = new World(seed: 3);
+            world.Presentation.ReduceMotion = calm;
+            var host = new HeadlessHost(world);
+            var flight = world.Construct(() =>
+            {
+                var target = world.CreateUiObject("target");
+                ((RectTransform)target.Transform).LocalPosition = new Vector3(600, 900, 0);
+                var coin = world.CreateUiObject("coin", active: false);
+                var f = coin.AddComponent<MoveToCorner>();
+                f.target = (RectTransform)target.Transform;
+                f.rect = (RectTransform)coin.Transform;
+                return f;
+            });
+            host.Step();
+            flight.SceneObject.SetActive(true);
+            var frames = 0;
+            while (flight.SceneObject.ActiveSelf && frames < 1000)
+            {
+                host.Step();
+                frames++;
+            }
+            return frames;
+        }
+        var normal = Frames(false);
+        var calm = Frames(true);
+        Assert.InRange(calm, 1, (normal + 2) / 3 + 1); // three times as quick, give or take the last frame
+    }
 }

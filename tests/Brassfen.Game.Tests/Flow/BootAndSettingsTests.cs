@@ -228,8 +228,10 @@ public class BootAndSettingsTests
 
         var list = rows.List;
         var names = Enumerable.Range(0, list.RowCount).Select(i => list.Transform.GetChild(i).SceneObject.Name).ToList();
-        Assert.Equal(["Section Sound", "SoundButton", "Late", "Section Vibration", "VibrationPill", "Section Assists", "OpponentPace",
-            "RelaxedLetters", "SlowArrow", "Section Extra"], names.Take(10));
+        Assert.Equal(["Section Sound", "SoundButton", "MusicVolume", "EffectsVolume", "VibrationPill", "Late", "Section Display"],
+            names.Take(7));
+        Assert.Equal(["Section Progress", "ResetProgress", "Section Assists", "OpponentPace", "RelaxedLetters", "SlowArrow", "Section Extra",
+            "Extra0"], names.Skip(names.IndexOf("Section Progress")).Take(8));
         Assert.True(late.SceneObject.ActiveSelf);
         Assert.False(extra[^1].ActiveSelf); // below the card's end
         Assert.True(list.MoreBelow!.ActiveSelf);

@@ -8,6 +8,8 @@ public sealed class RecordingAudio : IAudio
     private readonly SilentAudio _silent = new();
     public readonly List<string> Played = new();
     public float Volume { get => _silent.Volume; set => _silent.Volume = value; }
+    public float MusicVolume { get => _silent.MusicVolume; set => _silent.MusicVolume = value; }
+    public float EffectsVolume { get => _silent.EffectsVolume; set => _silent.EffectsVolume = value; }
 
     public void Play(string sound)
     {
