@@ -82,12 +82,36 @@ public static class BattleBuilder
             // A dark visor on the face shows which way the figure looks.
             FieldBuilder.Box(world, "Visor", t, new Vector3(0, headY + 0.02f, head * 0.4f), new Vector3(head * 0.75f, head * 0.22f, head * 0.25f),
                 teamDark);
+            // Not by colour alone: the player's figures carry a banner on a pole, the opponent's wear horns.
+            if (player) Banner(world, t, headY, teamDark);
+            else Horns(world, t, headY, head, teamDark);
         })
         {
             LocalRotation = player ? Quaternion.Identity : Euler.ToQuaternion(0, 180, 0),
             Layer = player ? BattleLayout.PlayerTroopLayer : BattleLayout.EnemyTroopLayer,
             Active = false,
         };
+
+    private static void Banner(World world, Transform troop, float headY, Color pole)
+    {
+        const float top = 0.75f; // above the head, so the flag clears it
+        var height = headY + top - 0.3f;
+        FieldBuilder.Box(world, "BannerPole", troop, new Vector3(0.34f, 0.3f + height / 2, -0.15f), new Vector3(0.07f, height / 2, 0.07f),
+            pole, Primitive.Cylinder);
+        // Square to the lane, so the camera behind the army and the one above it both see its face.
+        FieldBuilder.Box(world, "BannerFlag", troop, new Vector3(0.34f + 0.27f, 0.3f + height - 0.2f, -0.15f), new Vector3(0.5f, 0.36f, 0.05f),
+            Palette.White);
+    }
+
+    private static void Horns(World world, Transform troop, float headY, float head, Color color)
+    {
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var horn = FieldBuilder.Box(world, "Horn", troop, new Vector3(side * head * 0.45f, headY + head * 0.45f, 0),
+                new Vector3(0.12f, 0.5f, 0.12f), color, Primitive.Cylinder);
+            horn.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.6f);
+        }
+    }
 
     private static Template Burst(string name, int seedBase, Action<ParticleEffect> look)
     {

@@ -46,9 +46,23 @@ public static class FieldBuilder
             Box(world, "Roof", t, new Vector3(side * 4.2f, 5.0f, 0.6f * facing), new Vector3(2.2f, 1.2f, 2.2f), roof,
                 Primitive.Sphere);
         }
-        Box(world, "Banner", t, new Vector3(0, 5.4f, -facing * 1.2f), new Vector3(1.6f, 1.0f, 0.15f), roof);
-        Box(world, "Pole", t, new Vector3(0, 5.0f, -facing * 1.2f - 0.1f), new Vector3(0.12f, 1.2f, 0.12f), Palette.Wood,
-            Primitive.Cylinder);
+        // Not by colour alone: the player's keep flies a banner, the opponent's bristles with spikes (as its troops wear horns).
+        if (facing > 0)
+        {
+            Box(world, "Banner", t, new Vector3(0, 5.4f, -facing * 1.2f), new Vector3(1.6f, 1.0f, 0.15f), roof);
+            Box(world, "Pole", t, new Vector3(0, 5.0f, -facing * 1.2f - 0.1f), new Vector3(0.12f, 1.2f, 0.12f), Palette.Wood,
+                Primitive.Cylinder);
+        }
+        else
+        {
+            for (var i = -1; i <= 1; i++)
+            {
+                var spike = Box(world, "Spike", t, new Vector3(i * 1.6f, 5.0f, -facing * 1.2f), new Vector3(0.35f, 1.4f, 0.35f), Palette.Ink);
+                spike.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4);
+            }
+            for (var side = -1; side <= 1; side += 2)
+                Box(world, "Spike", t, new Vector3(side * 4.2f, 6.0f, 0.6f * facing), new Vector3(0.3f, 1.2f, 0.3f), Palette.Ink);
+        }
         return castle;
     }
 
