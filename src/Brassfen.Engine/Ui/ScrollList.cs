@@ -71,12 +71,14 @@ public sealed class ScrollList : Component
         var count = Transform.ChildCount;
         _first = Math.Clamp(_first, 0, Math.Max(0, count - 1));
         var last = _first - 1;
+        var full = false; // once a row does not fit, none after it shows, even a shorter one
         for (var i = 0; i < count; i++)
         {
             var row = Transform.GetChild(i);
             if (row is not RectTransform r) continue;
             var h = r.SizeDelta.Y;
-            var shown = i >= _first && y + h <= height + 0.5f;
+            full |= i >= _first && y + h > height + 0.5f;
+            var shown = i >= _first && !full;
             if (shown)
             {
                 r.AnchorMin = new Vector2(0, 1);

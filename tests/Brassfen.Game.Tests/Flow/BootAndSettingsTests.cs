@@ -215,10 +215,13 @@ public class BootAndSettingsTests
         Assert.Equal(0.2f, buttons[0].Transform.LocalScale.X, 4); // the second opening grows from nothing
     }
 
-    [Fact]
-    public void SettingsList_KeepsSectionsTogether_AndScrollsARowAtATimeWhenItOutgrowsTheCard()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1600, 900)] // a landscape window: a shorter card
+    public void SettingsList_KeepsSectionsTogether_AndScrollsARowAtATimeWhenItOutgrowsTheCard(int width, int height)
     {
         using var duel = new DuelFixture();
+        duel.World.ScreenSize = new Vector2(width, height);
         var rows = duel.Scene.Ui.Settings.Rows;
         var extra = Enumerable.Range(0, 16).Select(i => rows.Section("Extra").Switch("Extra" + i, "Extra " + i).SceneObject).ToList();
         var late = rows.Section("Sound").Choice("Late", "Late", "a", "b"); // an earlier section named again
@@ -245,11 +248,20 @@ public class BootAndSettingsTests
         }
         Assert.All(names.Select((_, i) => list.Transform.GetChild(i).SceneObject).Where(r => r.ActiveSelf), r => Assert.True(Inside(r), r.Name));
 
+        // The rows in view are always one run from the first in view, never one that skips a row too tall to fit.
+        void InViewInARow()
+        {
+            var shown = Enumerable.Range(0, list.RowCount).Where(i => list.Transform.GetChild(i).SceneObject.ActiveSelf).ToList();
+            Assert.Equal(Enumerable.Range(list.First, shown.Count), shown);
+        }
+        InViewInARow();
+
         // The wheel over the list scrolls it a row a notch, and no further than its end.
         for (var i = 0; i < 40; i++)
         {
             duel.Input.MoveTo(DuelFixture.ScreenCenter(list.SceneObject)).Wheel(-1);
             duel.Host.Step(2);
+            InViewInARow();
         }
         Assert.True(extra[^1].ActiveSelf);
         Assert.True(Inside(extra[^1]));
