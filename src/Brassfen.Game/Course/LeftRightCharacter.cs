@@ -47,7 +47,7 @@ public sealed class LeftRightCharacter : Component
     {
         // Like every gameplay component it sits still on the menu and after the result.
         if (World.Get<GameManager>() is { gameOver: true }) return;
-        var drag = QuellinGamesUtils.GetMouseInput(Input)[0] + Input.GetAxis("Horizontal") * keyDrag;
+        var drag = QuellinGamesUtils.GetMouseInput(Input)[0] + Steer() * keyDrag;
         var input = drag * force;
         var dt = Time.DeltaTime;
         if (currentMovement == Movement.TranslateSwipe)
@@ -107,5 +107,15 @@ public sealed class LeftRightCharacter : Component
         if (axis.LengthSquared() < 1e-12f)
             axis = MathF.Abs(from.X) < 0.9f ? Vector3.Cross(from, Vector3.UnitX) : Vector3.Cross(from, Vector3.UnitY);
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
+    /// <summary>Sideways from the keys and the pad, −1..1: the player's course keys (the arrows unless bound
+    /// otherwise) and A/D, a gamepad's d-pad, and its stick by how far it is pushed.</summary>
+    private float Steer()
+    {
+        static float Pair(bool left, bool right) => (right ? 1 : 0) - (left ? 1 : 0);
+        var keys = Pair(Input.GetButton(GameActions.CourseLeft) || Input.GetKey(Key.A), Input.GetButton(GameActions.CourseRight) || Input.GetKey(Key.D));
+        var pad = Pair(Input.GetPad(GamepadButton.DPadLeft), Input.GetPad(GamepadButton.DPadRight));
+        return Math.Clamp(keys + pad + Input.LeftStick.X, -1, 1);
     }
 }

@@ -23,6 +23,7 @@ public sealed class HubRig : IDisposable
     {
         World = new World(TestServices.Headless(_dataDirectory), seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
+        Brassfen.Flow.GameActions.BindMissing(World.Input); // as the game's start does
         Host = new HeadlessHost(World, 0.02f);
         Game = World.Construct(() =>
         {

@@ -110,4 +110,30 @@ public sealed class LeftRightCharacterTests
         rig.Host.Step(3);
         Assert.Equal(40 * 0.5f * 0.02f - 2 * 10 * 0.5f * 0.02f, c.Transform.Position.X, 4);
     }
+
+    public static TheoryData<string, Action<ScriptedInput>, Action<InputState>?, int> Steering => new()
+    {
+        { "stick pushed left", i => i.Pad(true).Stick(new Vector2(-1, 0)), null, -1 },
+        { "stick barely off centre", i => i.Pad(true).Stick(new Vector2(0.2f, 0)), null, 0 },
+        { "d-pad right", i => i.Pad(true).PadDown(GamepadButton.DPadRight), null, 1 },
+        { "a course key bound anew", i => i.KeyDown(Key.Comma), b => b.Bind(Brassfen.Flow.GameActions.CourseLeft, Key.Comma), -1 },
+        { "the arrow it was bound from", i => i.KeyDown(Key.Left), b => b.Bind(Brassfen.Flow.GameActions.CourseLeft, Key.Comma), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steering))]
+    public void TheRider_SteersByThePlayersKeys_AndByAGamepadsStickOrDPad(string how, Action<ScriptedInput> hold, Action<InputState>? bind,
+        int side)
+    {
+        using var rig = new HubRig();
+        var c = rig.Build(() => Runner(rig, LeftRightCharacter.Movement.TranslateSwipe, Vector3.Zero));
+        c.xConstraint = 100;
+        c.keyDrag = 10;
+        bind?.Invoke(rig.World.Input);
+        rig.ToMenu();
+        rig.Play();
+        hold(rig.Input);
+        rig.Host.Step(3);
+        Assert.True(Math.Sign(MathF.Round(c.Transform.Position.X, 4)) == side, $"{how}: x = {c.Transform.Position.X}");
+    }
 }
