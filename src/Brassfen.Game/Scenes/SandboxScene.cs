@@ -19,6 +19,8 @@ public static class SandboxScene
     {
         world.Render.Skybox = new SkyMaterial(Palette.SkyTop, Palette.SkyBottom);
         world.Render.Fog = false;
+        // The yard's keys walk, jump and switch boards (Space, Tab): the focus would press its buttons with them.
+        world.Ui.Focus.Enabled = false;
         var yardCamera = FieldBuilder.Camera(world, "YardCamera", L.YardCamera, L.YardLook, L.YardFov, depth: 1);
         Yard(world);
         var walker = Walker(world);

@@ -37,6 +37,24 @@ public class SandboxSceneTests
     }
 
     [Fact]
+    public void TabAndSpace_SwitchTheBoardAndJump_WithoutTheFocusPressingAButton()
+    {
+        using var rig = Sandbox();
+        var modes = rig.World.FindComponent<SandboxModes>()!;
+        var clicks = 0;
+        foreach (var root in rig.World.Roots)
+        {
+            var buttons = new List<Button>();
+            root.GetComponentsInChildren(buttons, includeInactive: true);
+            foreach (var b in buttons) b.OnClick.Add(() => clicks++);
+        }
+        rig.Input.TapKey(Key.Tab).Idle().TapKey(Key.Space).Idle().TapKey(Key.Enter);
+        rig.Host.Step(8);
+        Assert.Null(rig.World.Ui.Focus.Current);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
     public void TheStick_WalksTheRollerUpOntoTheStep()
     {
         using var rig = Sandbox();
