@@ -25,15 +25,17 @@ public sealed class Configbtn : Component
 
     protected override void Update()
     {
+        // Calm motion: shown and gone in one step, without the pop.
+        var step = World.Presentation.ReduceMotion ? float.MaxValue : approachSpeed;
         if (grow)
         {
-            currentRatio = Steps.Toward(currentRatio, growthBound, approachSpeed);
+            currentRatio = Steps.Toward(currentRatio, growthBound, step);
             Transform.LocalScale = currentRatio * scaleVector;
             grow = currentRatio <= growthBound - epsilon;
         }
         else if (shrink)
         {
-            currentRatio = Steps.Toward(currentRatio, shrinkBound, approachSpeed);
+            currentRatio = Steps.Toward(currentRatio, shrinkBound, step);
             Transform.LocalScale = currentRatio * scaleVector;
             if (currentRatio < shrinkBound + epsilon)
             {

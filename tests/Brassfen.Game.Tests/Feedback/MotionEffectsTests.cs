@@ -223,6 +223,8 @@ public class MotionEffectsTests
         { "pop clip", calm => Moved<Animator>(calm, host => host.Step(10), a => MathF.Abs(a.Transform.LocalScale.X - 1),
             a => a.OnTrigger("Pop", new AnimationClip { Kind = ClipKind.Pop, Duration = 0.6f, Amount = 0.3f }),
             after: a => a.SetTrigger("Pop")) },
+        { "settings pop-in", calm => Moved<Configbtn>(calm, host => host.Step(), b => b.currentRatio is > 0.001f and < 0.999f ? 1 : 0,
+            b => b.currentRatio = 0) },
         { "coin counter pop", calm => Moved<ScaleUpOnCoinCollect>(calm, host => host.Step(3), p => MathF.Abs(p.Transform.LocalScale.X - 1),
             p => p.scaleSpeed = 9, after: p => p.Pop()) },
     };
