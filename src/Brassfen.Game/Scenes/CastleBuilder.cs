@@ -33,6 +33,12 @@ public static class CastleBuilder
     public static readonly Vector2 EnemyBarOffset = new(0, -225);
     public static readonly Vector2 PlayerBarOffset = new(0, DuelLayout.WordPanelHeight + 30);
 
+    /// <summary>In a wide window the near bar's middle stands this high over the window's foot.</summary>
+    public const float PlayerBarLandscapeY = 40;
+
+    /// <summary>The bar's whole height, frame included.</summary>
+    public static readonly float BarHeight = BarSize.Y + BarBorder * 2;
+
     private static readonly Color BarEdge = Color.Hex(0xFFFFFF, 0.85f);
 
     /// <summary>
@@ -92,7 +98,7 @@ public static class CastleBuilder
         frame.Roundness = 0.5f;
         frame.Outline = BarEdge;
         // Over the field of a wide window: the near bar at the window's foot, the far one under the top bar.
-        LandscapeMoved(frame.SceneObject, DuelLayout.OverField + (isPlayer ? new Vector2(0, 40 - offset.Y) : new Vector2(0, 60)));
+        LandscapeMoved(frame.SceneObject, DuelLayout.OverField + (isPlayer ? new Vector2(0, PlayerBarLandscapeY - offset.Y) : new Vector2(0, 60)));
         var fill = Image(world, "Fill", frame.Transform, Center, BarSize, Vector2.Zero, isPlayer ? Palette.PlayerBlue : Palette.EnemyOrange);
         fill.Roundness = 0.5f;
         fill.FillMethod = FillMethod.Horizontal;

@@ -42,8 +42,11 @@ public static class CueBuilder
         backing.Roundness = 0.5f;
         var words = Label(world, "Words", caption.Transform, Center, new Vector2(1040, CaptionHeight), Vector2.Zero, TraceCaptionText, 54,
             Palette.White, shadow: true);
-        // Over the field of a wide window, at its foot, a little smaller: the field is narrower than the window.
-        Landscape(caption, RectPlacement.At(Bottom, new Vector2(1040, CaptionHeight), DuelLayout.OverField + new Vector2(0, 60), 0.75f));
+        // Over the field of a wide window, a little smaller (the field is narrower than the window), just above the
+        // near castle's bar at the window's foot.
+        const float wideScale = 0.75f;
+        var wideY = CastleBuilder.PlayerBarLandscapeY + CastleBuilder.BarHeight / 2 + CaptionGap + CaptionHeight * wideScale / 2;
+        Landscape(caption, RectPlacement.At(Bottom, new Vector2(1040, CaptionHeight), DuelLayout.OverField + new Vector2(0, wideY), wideScale));
         var fade = caption.AddComponent<Fade>();
         fade.textToFade = [words];
         fade.backings = [backing];

@@ -73,12 +73,20 @@ public class TraceCueTests
         Assert.False(gain.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Caption_CoversNeitherTheHintRowNorThePlayersCastleBar()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(400, 1000)]
+    [InlineData(1280, 720)] // wide: the caption stands over the field, at its foot
+    [InlineData(1920, 1080)]
+    [InlineData(900, 600)]
+    public void Caption_CoversNeitherTheHintRowNorThePlayersCastleBar(int width, int height)
     {
         using var duel = new DuelFixture();
-        duel.Host.Step();
+        duel.World.ScreenSize = new Vector2(width, height);
+        duel.Host.Step(2);
+        duel.StartDuel();
         var caption = (RectTransform)duel.World.FindComponent<TraceCue>()!.caption!.Transform;
+        Assert.True(duel.Host.RunUntil(() => caption.SceneObject.ActiveInHierarchy, 600)); // it takes its place when it shows
         var bar = (RectTransform)duel.World.Find("PlayerHealthBar")!.Transform;
         var slots = duel.Scene.Hints.Hints.hintLetters.Select(h => (RectTransform)h.Transform);
 
