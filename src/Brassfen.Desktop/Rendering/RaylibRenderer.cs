@@ -55,11 +55,12 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         var screen = world.ScreenSize;
         Raylib.BeginDrawing();
+        PixelSpace.Reset();
         var settings = world.Render;
         Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom));
         // Sky and world only where no opaque bar of the UI will cover them.
         var (top, bottom) = _occluders.OpenBand(world, screen);
-        Raylib.BeginScissorMode(0, top, (int)screen.X, bottom - top);
+        PixelSpace.BeginScissor(0, top, (int)screen.X, bottom - top);
         _scene.Collect(world);
         var camera = Camera.Current(world);
         if (camera != null)
@@ -71,7 +72,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             Raylib.DrawRectangleGradientV(0, 0, (int)screen.X, (int)screen.Y, RaylibSpace.ToRaylib(settings.SkyTop), RaylibSpace.ToRaylib(settings.SkyBottom));
         }
-        Raylib.EndScissorMode();
+        PixelSpace.EndScissor();
         // The world's pixels are drawn while the UI is queued.
         Rlgl.DrawRenderBatchActive();
         GpuFlush.Now();
@@ -126,6 +127,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         foreach (var line in _scene.Lines) DrawLine(line);
         DrawParticles(view);
         Raylib.EndMode3D();
+        PixelSpace.Reset();
     }
 
     /// <summary>
