@@ -9,7 +9,7 @@ namespace Brassfen.Desktop.Tests;
 /// On a display scaled to 200 % (the X server's Xft.dpi at 192) the window is made in real pixels, twice
 /// its size in screen units, and drawn at that resolution; a click lands where the pointer is.
 /// </summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class HighDpiWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("brassfen-dpi-").FullName;

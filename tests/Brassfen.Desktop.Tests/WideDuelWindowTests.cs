@@ -12,7 +12,7 @@ namespace Brassfen.Desktop.Tests;
 /// A whole duel played with the mouse in a wide window, the panel beside the field: every word traced
 /// through the X server on the side panel's tiles, the level won, the win page's STOP clicked for the bonus.
 /// </summary>
-[Collection("static game state")]
+[Collection("one window")]
 public sealed class WideDuelWindowTests : IDisposable
 {
     private const int Seed = 7;

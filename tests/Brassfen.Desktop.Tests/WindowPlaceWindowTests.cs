@@ -95,4 +95,34 @@ public sealed class WindowPlaceWindowTests : IDisposable
         Assert.Equal((int)at.Y, stored.GetInt(WindowPlacement.YKey));
         Assert.Equal(w, stored.GetInt(WindowPlacement.WidthKey));
     }
+
+    [WindowFact]
+    public void Fullscreen_IsKeptBetweenRuns_OverTheWindowedSize()
+    {
+        if (!Xdotool.Available) Assert.Fail("xdotool is not installed: the window tests need it to press keys (.ci/run installs it)");
+        var options = new GameOptions(Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName, 1, Autoplay: false);
+        (bool Fullscreen, int W, int H) Now() =>
+            (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // Each run: look once the window is up, press F11 through the X server, close.
+        (bool, int, int) Run(Action? first = null)
+        {
+            (bool, int, int) seen = default;
+            var script = new FrameScript()
+                .Do("settle", _ => first?.Invoke(), 10)
+                .Do("look", _ => seen = Now(), 1)
+                .Do("press F11", _ => Xdotool.KeyDown("F11"), FrameScript.Hold)
+                .Do("let go of F11", _ => Xdotool.KeyUp("F11"), 10);
+            var run = new WindowRun { RememberPlace = true, AfterFrame = script.Tick, Until = _ => script.Finished };
+            Assert.Equal(0, DesktopHost.Run(options, run, new StringWriter()));
+            Assert.True(script.Done, script.Failure);
+            return seen;
+        }
+
+        // Sized by hand, then fullscreen at the close.
+        Assert.Equal((false, 420, 700), Run(() => Raylib.SetWindowSize(420, 700)));
+        // It opens fullscreen; F11 gives back the window as it was, which the close keeps.
+        var second = Run();
+        Assert.True(second.Item1, $"the second run opened as {second}, not fullscreen");
+        Assert.Equal((false, 420, 700), Run());
+    }
 }

@@ -80,6 +80,9 @@ internal static class DesktopHost
         }
         finally
         {
+            // raylib keeps its window flags from one window to the next in a process (the tests open many):
+            // the next window must not start out believing it is fullscreen.
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
             Raylib.CloseWindow();
         }
     }
@@ -133,7 +136,11 @@ internal static class DesktopHost
             var now = clock.Elapsed;
             stats.FrameStarted(now);
             // The player's keys for these, pressed in the frame before (the world reads the keys as the frame starts).
-            if (world.Input.GetButtonDown(GameActions.Fullscreen)) Raylib.ToggleBorderlessWindowed();
+            if (world.Input.GetButtonDown(GameActions.Fullscreen))
+            {
+                if (run.RemembersPlace) WindowPlacement.Save(world.Services.Preferences); // the windowed size under fullscreen
+                Raylib.ToggleBorderlessWindowed();
+            }
             if (world.Input.GetButtonDown(GameActions.FrameReadout)) overlay = !overlay;
             // The overlay's text changes twice a second: readable, and no new string every frame.
             if (!overlay) renderer.Overlay = null;
