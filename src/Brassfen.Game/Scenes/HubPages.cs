@@ -29,7 +29,13 @@ public static class HubPages
         Landscape(edge.SceneObject, new RectPlacement(Vector2.Zero, new Vector2(0, 1), Center, new Vector2(14, 0), new Vector2(7, 0)));
 
 
-        var mainMenu = Fill(world, "MainMenuCanvas", root, active: false);
+        // The menu and the countdown centre in what the panel leaves of the window.
+        var menuArea = Fill(world, "MenuArea", root);
+        var room = menuArea.AddComponent<RoomForPanel>();
+        room.canvas = canvas;
+        room.panel = wordPanel.SceneObject;
+        room.room = DuelLayout.SidePanelWidth;
+        var mainMenu = Fill(world, "MainMenuCanvas", menuArea.Transform, active: false);
         var title = Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
             Palette.White, shadow: true);
         var levelText = Label(world, "LevelText", mainMenu.Transform, Top, new Vector2(900, 120), new Vector2(0, -420), "Level 1", 96,
@@ -38,21 +44,21 @@ public static class HubPages
             Color.Hex(0xFFFFFF, 0.85f), shadow: true);
         highscore.SceneObject.SetActive(false); // nothing raises the highscore yet, so it stays out of sight
         // Beside the panel in a wide window, over the field, higher up: the canvas is 1080 tall there.
-        LandscapeMoved(title.SceneObject, DuelLayout.OverField + new Vector2(0, 70));
-        LandscapeMoved(levelText.SceneObject, DuelLayout.OverField + new Vector2(0, 80));
-        LandscapeMoved(highscore.SceneObject, DuelLayout.OverField + new Vector2(0, 90));
+        LandscapeMoved(title.SceneObject, new Vector2(0, 70));
+        LandscapeMoved(levelText.SceneObject, new Vector2(0, 80));
+        LandscapeMoved(highscore.SceneObject, new Vector2(0, 90));
 
-        var tap = Image(world, "TapToPlay", root, Center, new Vector2(620, 170), new Vector2(0, 120), Palette.Green, Sprite.Rounded,
+        var tap = Image(world, "TapToPlay", menuArea.Transform, Center, new Vector2(620, 170), new Vector2(0, 120), Palette.Green, Sprite.Rounded,
             raycast: true);
         tap.Roundness = 0.5f;
         tap.Outline = Color.Hex(0xFFFFFF, 0.7f);
         Label(world, "Caption", tap.Transform, Center, new Vector2(600, 160), Vector2.Zero, "TAP TO PLAY", 76, Palette.White, shadow: true);
-        LandscapeMoved(tap.SceneObject, DuelLayout.OverField + new Vector2(0, -140));
+        LandscapeMoved(tap.SceneObject, new Vector2(0, -140));
         tap.SceneObject.SetActive(false);
 
-        var countDown = Label(world, "CountDown", root, Center, new Vector2(1000, 200), new Vector2(0, 420), "", 96, Palette.White,
+        var countDown = Label(world, "CountDown", menuArea.Transform, Center, new Vector2(1000, 200), new Vector2(0, 420), "", 96, Palette.White,
             shadow: true);
-        LandscapeMoved(countDown.SceneObject, DuelLayout.OverField + new Vector2(0, -220), scale: 0.75f); // its longest line fits the field
+        LandscapeMoved(countDown.SceneObject, new Vector2(0, -220), scale: 0.75f); // its longest line fits the field
         countDown.SceneObject.SetActive(false);
 
         var progress = Fill(world, "ProgressCanvas", root, active: false);
