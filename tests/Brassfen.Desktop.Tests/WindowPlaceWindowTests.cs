@@ -125,4 +125,26 @@ public sealed class WindowPlaceWindowTests : IDisposable
         Assert.True(second.Item1, $"the second run opened as {second}, not fullscreen");
         Assert.Equal((false, 420, 700), Run());
     }
+
+    [WindowTheory]
+    [InlineData("""{"windowFullscreen": {"float": 1}}""")]
+    [InlineData("""{"windowFullscreen": {"int": 2}}""")]
+    [InlineData("""{"windowFullscreen": {"string": "1"}}""")]
+    public void AFullscreenMarkOtherThanAWhole1_OpensAWindow(string prefs)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_dir, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
+        bool? fullscreen = null;
+        var frame = 0;
+        var run = new WindowRun
+        {
+            RememberPlace = true,
+            AfterFrame = _ => fullscreen ??= ++frame == 3 ? Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) : null,
+            Until = _ => frame >= 3,
+        };
+
+        Assert.Equal(0, DesktopHost.Run(new GameOptions(data, 1, Autoplay: false), run, new StringWriter()));
+
+        Assert.False(fullscreen);
+    }
 }
