@@ -144,7 +144,14 @@ public sealed class AutoPlayer : IInputSource
         var path = TilesFor(word, _free);
         if (path == null) return;
         _script.Press(Centre(path[0]));
-        for (var i = 1; i < path.Count; i++) _script.Idle(3).MoveTo(Centre(path[i]));
+        var hub = WheelCentre(wheel);
+        for (var i = 1; i < path.Count; i++)
+        {
+            // A straight slide that would pass over another tile enters it too, as a person's would: go round
+            // by the middle of the wheel, where no tile lies.
+            if (CrossesOther(wheel, path[i - 1], path[i])) _script.Idle(3).MoveTo(hub);
+            _script.Idle(3).MoveTo(Centre(path[i]));
+        }
         _script.Idle(3).Release();
         var seconds = 60.0 / Math.Max(1, _skill.WordsPerMinute);
         _nextActionAt = Now + seconds * (1 - _skill.ThinkJitter / 2 + _random.NextDouble() * _skill.ThinkJitter);
@@ -207,4 +214,31 @@ public sealed class AutoPlayer : IInputSource
     }
 
     private static Vector2 Centre(Letter tile) => UiSystem.LocalToScreen(tile.rect, Vector2.Zero);
+
+    /// <summary>The middle of the tiles in play: the tiles stand on a circle round it.</summary>
+    private static Vector2 WheelCentre(LetterManager wheel)
+    {
+        var sum = Vector2.Zero;
+        var n = 0;
+        foreach (var tile in wheel.letters)
+        {
+            if (!tile.SceneObject.ActiveInHierarchy) continue;
+            sum += Centre(tile);
+            n++;
+        }
+        return n == 0 ? sum : sum / n;
+    }
+
+    /// <summary>Whether the straight slide from one tile's centre to another's passes over a third tile.</summary>
+    internal static bool CrossesOther(LetterManager wheel, Letter from, Letter to)
+    {
+        var a = Centre(from);
+        var b = Centre(to);
+        foreach (var tile in wheel.letters)
+        {
+            if (tile == from || tile == to || !tile.SceneObject.ActiveInHierarchy) continue;
+            if (tile.rect.SegmentEntry(a, b) is not null) return true;
+        }
+        return false;
+    }
 }
