@@ -58,6 +58,42 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
         Description = "Development run: F5 loses the level, the right mouse button wins it, F6 pays 10 coins (on a course also rebuilds the stairs), F8 breaks into an attached debugger; trace lines go to the console",
     };
 
+    public Option<string?> Host { get; } = HostOption();
+
+    public Option<string?> Join { get; } = JoinOption();
+
+    private static Option<string?> HostOption()
+    {
+        var option = new Option<string?>("--host")
+        {
+            Description = $"Host a duel with a friend: wait on PORT (default {Versus.VersusLink.DefaultPort}) for their game to join",
+            HelpName = "PORT",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !(int.TryParse(r.Tokens[0].Value, System.Globalization.NumberStyles.None,
+                    System.Globalization.CultureInfo.InvariantCulture, out var port) && port is >= 1 and <= 65535))
+                r.AddError($"--host takes a port 1 to 65535, got '{r.Tokens[0].Value}'");
+        });
+        return option;
+    }
+
+    private static Option<string?> JoinOption()
+    {
+        var option = new Option<string?>("--join")
+        {
+            Description = $"Join a friend's duel at HOST[:PORT] (default port {Versus.VersusLink.DefaultPort})",
+            HelpName = "HOST[:PORT]",
+        };
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && Versus.FriendStart.Joining(r.Tokens[0].Value, out var why) == null)
+                r.AddError($"--join: {why}");
+        });
+        return option;
+    }
+
     // An empty value would quietly fall back to the default folder: a typo must not play on someone else's profile.
     private static Option<string?> DataDirOption() => PathOption.NotEmpty(new Option<string?>("--data-dir")
     {
@@ -96,6 +132,12 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
         command.Add(Scene);
         command.Add(Development);
         AddAssistsTo(command);
+        command.Add(Host);
+        command.Add(Join);
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(Host) != null && r.GetResult(Join) != null) r.AddError("--host and --join cannot go together: one game hosts, the other joins");
+        });
     }
 
     /// <summary>The options with the data folder resolved and created; null (after saying why) when it cannot be.</summary>
@@ -109,7 +151,12 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
         }
         int? seed = parse.GetResult(Seed) is { Implicit: false } ? parse.GetValue(Seed) : null;
         var assists = new AssistChoices(Assists.Parse(parse.GetValue(Difficulty)), parse.GetValue(RelaxedLetters));
+        Versus.FriendStart? friend = null;
+        if (parse.GetResult(Host) != null)
+            friend = Versus.FriendStart.Hosting(parse.GetValue(Host) is { } port ? int.Parse(port, System.Globalization.CultureInfo.InvariantCulture) : Versus.VersusLink.DefaultPort);
+        else if (parse.GetValue(Join) is { } join)
+            friend = Versus.FriendStart.Joining(join, out _);
         return new GameOptions(dir, seed, parse.GetValue(Autoplay), parse.GetValue(Scene) ?? SceneCatalog.Duel,
-            parse.GetValue(Development), assists);
+            parse.GetValue(Development), assists, friend);
     }
 }

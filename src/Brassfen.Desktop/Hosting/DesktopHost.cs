@@ -109,7 +109,20 @@ internal static class DesktopHost
             // Only a player's window keeps its place; pictures and tests always use the default window.
             var remember = run.RemembersPlace;
             if (remember) WindowPlacement.Restore(services.Preferences);
-            GameSetup.Start(world, options, loadingScreen: true);
+            Versus.VersusLink? friend = null;
+            if (options.Friend is { } start)
+            {
+                try
+                {
+                    friend = start.Open(new Versus.VersusLinkOptions { Version = Versus.FriendStart.Version, Log = services.Log.Log });
+                }
+                catch (Versus.VersusException e)
+                {
+                    error.WriteLine($"Brassfen: {e.Message}");
+                    return ExitCodes.Failure;
+                }
+            }
+            GameSetup.Start(world, options, loadingScreen: true, friend: friend);
             startup.Mark("scene");
             var stats = new FrameStats();
             var code = Loop(world, renderer, run, stats, error, startup);

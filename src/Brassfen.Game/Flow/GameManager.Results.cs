@@ -14,19 +14,23 @@ public sealed partial class GameManager
         menuCamera.SetActive(true);
         gameOver = true;
         Events.LevelEnd.Raise();
-        Services.Analytics.LevelFinished(Decimal(player.level), win, player.level);
+        Services.Analytics.LevelFinished(FriendDuel ?? Decimal(player.level), win, player.level);
+        var ladder = FriendDuel == null;
         if (win)
         {
             // Coins still on their way count for the level now, so the win page's level coins are what the
             // level paid and no late landing changes them (a course's stairs pay before the end, so not then).
             if (lvlMultiplier == 0) Coins.CountInFlight();
-            winCounter++;
             MultiplyStopButton.SceneObject.SetActive(true);
-            player.failCounter = 0;
             Services.Haptics.Play(HapticPreset.Success);
             Services.Audio.Play(Sounds.Win);
-            levelFailCounter = 0;
-            player.level = Saturating(player.level, 1);
+            if (ladder)
+            {
+                winCounter++;
+                player.failCounter = 0;
+                levelFailCounter = 0;
+                player.level = Saturating(player.level, 1);
+            }
             Events.LevelWin.Raise();
             SetPageState(PageState.LevelWin);
         }
@@ -35,10 +39,13 @@ public sealed partial class GameManager
             Events.LevelFail.Raise();
             Services.Haptics.Play(HapticPreset.Failure);
             Services.Audio.Play(Sounds.Lose);
-            player.failCounter = Saturating(player.failCounter, 1);
+            if (ladder) player.failCounter = Saturating(player.failCounter, 1);
             SetPageState(PageState.GameOver);
-            levelFailCounter++;
-            winCounter = 0;
+            if (ladder)
+            {
+                levelFailCounter++;
+                winCounter = 0;
+            }
         }
         // Nothing sets score (see its field), so this never fires and the stored highscore stays as loaded.
         if (score > player.highscore)
@@ -47,6 +54,18 @@ public sealed partial class GameManager
             highscore.Text = Decimal(player.highscore);
         }
         SaveSystem.SavePlayer(player);
+    }
+
+    /// <summary>Stops the duel with no result (a friend's game went away): the troops leave the field, what was
+    /// earned is kept and saved, and the menu returns. Nothing is reported as a finished level.</summary>
+    public void EndWithoutResult()
+    {
+        if (gameOver) return;
+        gameOver = true;
+        menuCamera.SetActive(true);
+        Events.LevelEnd.Raise();
+        SaveSystem.SavePlayer(player);
+        SetPageState(PageState.MainMenu);
     }
 
     /// <summary>The one way coins are earned or spent (<see cref="CoinLedger.Collect"/>); with an image,

@@ -70,6 +70,10 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     public List<SceneObject> coinImages => Coins.Images;
 #pragma warning restore IDE1006
 
+    /// <summary>Set while the duels are against a friend: the name the analytics give the current one. Such duels
+    /// stand apart from the ladder: neither a win nor a loss moves the level or the opponent's difficulty.</summary>
+    public string? FriendDuel { get; set; }
+
     /// <summary>The page last passed to <see cref="SetPageState"/>.</summary>
     public PageState CurrentPage { get; private set; }
 
@@ -115,7 +119,8 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
         GameOverCanvas.SetActive(false);
         TapToPlay.SetActive(false);
         configBtn.CloseConfig();
-        skipLevelButton.SetActive(player.failCounter > 1);
+        // A duel with a friend is off the ladder: there is no level to skip.
+        skipLevelButton.SetActive(player.failCounter > 1 && FriendDuel == null);
         CurrentPage = state;
         switch (state)
         {
@@ -155,7 +160,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     public void StartGame()
     {
         StartSequence(CountDown());
-        Services.Analytics.LevelStarted(Decimal(player.level));
+        Services.Analytics.LevelStarted(FriendDuel ?? Decimal(player.level));
     }
 
     private IEnumerator<Wait?> CountDown()

@@ -2,6 +2,7 @@ using Brassfen.Autoplay;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Scenes;
+using Brassfen.Versus;
 
 namespace Brassfen.Hosting;
 
@@ -13,8 +14,9 @@ public static class GameSetup
     /// A missing or unusable word list stops here with an <see cref="AssetException"/> naming it.</summary>
     /// <param name="loadingScreen">The window's way: a loading screen while the scenes build over the next frames
     /// (a missing word list then stops the first frame that reads it).</param>
-    public static void Start(World world, GameOptions options, string? assetFolder = null, BotSkill? skill = null,
-        bool loadingScreen = false)
+    /// <param name="friend">A link to a friend's game: the duels are against that player (the match owns the link).</param>
+    public static VersusMatch? Start(World world, GameOptions options, string? assetFolder = null, BotSkill? skill = null,
+        bool loadingScreen = false, VersusLink? friend = null)
     {
         Flow.GameActions.BindMissing(world.Input); // the player's own keys come with the settings
         var assists = world.Shared<Assists>();
@@ -23,5 +25,6 @@ public static class GameSetup
         SceneCatalog.Register(world, assetFolder ?? TextAsset.DefaultFolder);
         SceneCatalog.LoadStart(world, options.Scene, loadingScreen);
         if (options.Autoplay) world.Input.Source = new AutoPlayer(world, skill ?? BotSkill.Default, options.Seed ?? 1);
+        return friend == null ? null : VersusMatch.Attach(world, friend);
     }
 }

@@ -89,6 +89,7 @@ public static class DuelScene
         CueBuilder.Build(world, ui, wheel, player);
         var pause = PauseBuilder.Build(world, hub, ui.Canvas.Transform);
         KeyboardBuilder.Build(world, hub, ui, config, pause, hints);
+        FriendMenuBuilder.Build(world, ui);
 
         environments.player = player;
         built?.Invoke(new DuelParts(game, player, words, ui, menuCamera, wheel, battle, opponent, playerParts, enemyParts, environments, hints));

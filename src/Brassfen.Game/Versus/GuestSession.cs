@@ -43,6 +43,9 @@ public sealed class GuestSession(VersusLink link, IEnumerable<string> letterSets
     public int WordsApplied { get; private set; }
     public int WordsRefused { get; private set; }
 
+    /// <summary>Refused words by the host's reason.</summary>
+    public Dictionary<WordVerdict, int> RefusedFor { get; } = [];
+
     /// <summary>Runs the link for <paramref name="deltaTime"/> and returns what happened since the last poll
     /// (the list is reused: read it before the next poll).</summary>
     public IReadOnlyList<GuestEvent> Poll(float deltaTime)
@@ -70,6 +73,7 @@ public sealed class GuestSession(VersusLink link, IEnumerable<string> letterSets
                     break;
                 case WordAnswer a:
                     WordsRefused++;
+                    RefusedFor[a.Verdict] = RefusedFor.GetValueOrDefault(a.Verdict) + 1;
                     _events.Add(new WordRefused(a.Word, a.Verdict));
                     break;
                 case Snapshot s:
@@ -99,6 +103,12 @@ public sealed class GuestSession(VersusLink link, IEnumerable<string> letterSets
         Deal++;
         link.Send(new DealStarted(Deal));
         return Deals.LetterSet(Deal);
+    }
+
+    /// <summary>Tells the host this side is on its menu, ready for the next level.</summary>
+    public void SayReady()
+    {
+        if (!_inLevel) link.Send(new ReadyToDuel());
     }
 
     /// <summary>Reports one hint step bought for the current deal.</summary>

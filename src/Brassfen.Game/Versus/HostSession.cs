@@ -44,6 +44,9 @@ public sealed class HostSession
     /// <summary>Deal announcements that were not the guest's next deal, dropped.</summary>
     public int OutOfOrderDeals { get; private set; }
 
+    /// <summary>The guest said it is on its menu, ready for the next level; cleared when one begins.</summary>
+    public bool GuestReady { get; private set; }
+
     /// <summary>The friend is here and greeted.</summary>
     public bool Ready => _welcomed && _link.State == LinkState.Connected;
 
@@ -51,6 +54,7 @@ public sealed class HostSession
     public void BeginLevel(int level, int firstDeal)
     {
         _level = level;
+        GuestReady = false;
         _referee.BeginLevel(firstDeal);
         _sinceSnapshot = 1 / SnapshotRate;
         _link.Send(new LevelStart(level, firstDeal));
@@ -88,6 +92,9 @@ public sealed class HostSession
                     break;
                 case HintBought:
                     GuestHints++;
+                    break;
+                case ReadyToDuel:
+                    GuestReady = true;
                     break;
             }
         }

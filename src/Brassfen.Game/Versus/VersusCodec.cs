@@ -91,6 +91,8 @@ public static class VersusCodec
                 return 6;
             case Snapshot s:
                 return WriteSnapshot(s, buffer);
+            case ReadyToDuel:
+                return 1;
             default:
                 throw new ArgumentException($"no wire form for {message.GetType().Name}", nameof(message));
         }
@@ -117,6 +119,7 @@ public static class VersusCodec
             MessageKind.HintBought => ReadHintBought(body, ref error),
             MessageKind.Snapshot => ReadSnapshot(body, ref error),
             MessageKind.LevelOver => ReadLevelOver(body, ref error),
+            MessageKind.Ready => body.IsEmpty ? new ReadyToDuel() : Fail(DecodeError.WrongLength, ref error),
             _ => Fail(DecodeError.UnknownKind, ref error),
         };
         return message;

@@ -302,7 +302,7 @@ public sealed class VersusLink : IDisposable
         else _held.Enqueue((Clock + _options.LatencyMs / 1000.0, message));
     }
 
-    private static bool FromGuest(MessageKind kind) => kind is MessageKind.DealStarted or MessageKind.WordPlayed or MessageKind.HintBought;
+    private static bool FromGuest(MessageKind kind) => kind is MessageKind.DealStarted or MessageKind.WordPlayed or MessageKind.HintBought or MessageKind.Ready;
 
     private void Bad(string why)
     {

@@ -26,6 +26,9 @@ public enum MessageKind : byte
 
     /// <summary>Host to guest: a castle fell; who won the level.</summary>
     LevelOver = 8,
+
+    /// <summary>Guest to host: back on the menu and ready for the next level.</summary>
+    Ready = 9,
 }
 
 /// <summary>Which of the two players: the one whose game runs the battle, or the one who joined it.</summary>
@@ -86,6 +89,11 @@ public sealed record HintBought(int Deal, int LettersShown) : VersusMessage
 public sealed record LevelOver(int Level, Side Winner) : VersusMessage
 {
     public override MessageKind Kind => MessageKind.LevelOver;
+}
+
+public sealed record ReadyToDuel : VersusMessage
+{
+    public override MessageKind Kind => MessageKind.Ready;
 }
 
 /// <summary>One troop on the field as the host saw it: which, whose, what kind, where on the ground.</summary>

@@ -126,7 +126,8 @@ public sealed partial class LetterManager
             SetPlayedWords();
             World.Shared<WordEvents>().PlayerMadeWord(w);
             PlayerActed();
-            SpawnTroops(w.Length);
+            if (sendWord != null) sendWord(w);
+            else SpawnTroops(w.Length);
             game.OnCoinCollect(2 * w.Length, false);
         }
         else if (w.Length >= 2)

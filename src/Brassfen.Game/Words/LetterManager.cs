@@ -13,6 +13,10 @@ public sealed partial class LetterManager : Component, ILetterDealer
     public delegate void PlayerSpawnDelegate(string s);
     public delegate void LetterManagerDelegate(int amount);
 
+    /// <summary>Set in a duel with a friend on the joining side: an accepted word goes to the friend's game, whose
+    /// battle sends the troops, instead of to this scene's spawner.</summary>
+    public Action<string>? sendWord;
+
     public RectTransform rect = null!;
     public List<Letter> letters = new();
     public int amount;

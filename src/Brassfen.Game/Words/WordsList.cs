@@ -33,9 +33,19 @@ public sealed class WordsList : Component
         currentWordIndex = QuellinGamesUtils.GetIntPlayerPref(Services.Preferences, wordsIndexKey, currentWordIndex);
     }
 
-    protected override void OnEnable() => World.Shared<GameEvents>().OnLevelWin += NextWord;
+    /// <summary>Set in a duel with a friend: both games deal from this one shared order instead of the list's
+    /// saved place, which stays as it was.</summary>
+    public IDealSource? dealSource;
 
-    protected override void OnDisable() => World.Shared<GameEvents>().OnLevelWin -= NextWord;
+    protected override void OnEnable() => World.Shared<GameEvents>().OnLevelWin += LevelWon;
+
+    protected override void OnDisable() => World.Shared<GameEvents>().OnLevelWin -= LevelWon;
+
+    // A win against a friend moves nothing: the next duel's letters are the shared order's.
+    private void LevelWon()
+    {
+        if (dealSource == null) NextWord();
+    }
 
     protected override void OnDestroy()
     {
@@ -45,6 +55,7 @@ public sealed class WordsList : Component
     /// <summary>The current letter set, as stored in the list; records its position.</summary>
     public string GetWord()
     {
+        if (dealSource != null) return dealSource.Letters;
         var entries = Sets;
         var n = entries.Length;
         var i = currentWordIndex;
@@ -65,6 +76,11 @@ public sealed class WordsList : Component
 
     public void NextWord()
     {
+        if (dealSource != null)
+        {
+            dealSource.Advance();
+            return;
+        }
         currentWordIndex++;
         Services.Preferences.SetInt(wordsIndexKey, currentWordIndex);
     }

@@ -15,6 +15,7 @@ public class VersusCodecTests
         new WordAnswer(3, "TOPS", WordVerdict.PlayedAlready),
         new HintBought(9, 8),
         new LevelOver(12, Side.Guest),
+        new ReadyToDuel(),
         new Snapshot(5, 12.5f, 10, -2, []),
         new Snapshot(uint.MaxValue, 0, 0, 10, [new TroopState(0, Side.Host, 0, -3.25f, 8.5f), new TroopState(4095, Side.Guest, 3, 319.99f, -320f)]),
     };

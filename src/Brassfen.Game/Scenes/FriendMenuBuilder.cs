@@ -1,0 +1,49 @@
+using System.Numerics;
+using Brassfen.Engine;
+using Brassfen.Versus;
+using static Brassfen.Scenes.UiBuilder;
+
+namespace Brassfen.Scenes;
+
+/// <summary>DUEL A FRIEND: the menu's button and its page (host here, or join an address typed in).</summary>
+public static class FriendMenuBuilder
+{
+    public static FriendMenu Build(World world, HubParts ui)
+    {
+        var menuCanvas = world.Find("MainMenuCanvas")!;
+        var open = Button(world, "FriendButton", menuCanvas.Transform, Bottom, new Vector2(620, 130), new Vector2(0, 610),
+            "DUEL A FRIEND", Palette.PanelLight, 56);
+        LandscapeMoved(open.SceneObject, DuelLayout.OverField + new Vector2(0, -630));
+
+        var root = ui.Canvas.Transform;
+        var page = Fill(world, "FriendPage", root, active: false);
+        var dim = Image(world, "Dim", page.Transform, Center, Vector2.Zero, Vector2.Zero, Palette.Shadow, Sprite.Rectangle, raycast: true);
+        RectOf(dim.SceneObject).Stretch();
+        var panelSize = new Vector2(940, 1000);
+        var panel = Image(world, "Panel", page.Transform, Center, panelSize, Vector2.Zero, Palette.Panel);
+        panel.Roundness = 0.08f;
+        Landscape(panel.SceneObject, RectPlacement.At(Center, panelSize, Vector2.Zero, 0.9f));
+        var p = panel.Transform;
+        Label(world, "Title", p, Top, new Vector2(860, 120), new Vector2(0, -90), "DUEL A FRIEND", 84, Palette.Gold, shadow: true);
+        var host = Button(world, "HostButton", p, Top, new Vector2(640, 130), new Vector2(0, -240), "HOST A DUEL", Palette.Green, 56);
+        Label(world, "JoinTitle", p, Top, new Vector2(860, 70), new Vector2(0, -390), "or join your friend's game at:", 44, Palette.White);
+        var field = Image(world, "AddressField", p, Top, new Vector2(760, 110), new Vector2(0, -490), Palette.Cream);
+        field.Roundness = 0.3f;
+        var address = Label(world, "Address", field.Transform, Center, new Vector2(720, 100), Vector2.Zero, "|", 56, Palette.Ink);
+        var join = Button(world, "JoinButton", p, Top, new Vector2(640, 130), new Vector2(0, -630), "JOIN", Palette.Green, 56);
+        var info = Label(world, "Info", p, Top, new Vector2(880, 120), new Vector2(0, -770), "", 38, Palette.White);
+        var back = Button(world, "BackButton", p, Bottom, new Vector2(400, 110), new Vector2(0, 90), "BACK", Palette.PanelLight, 48);
+
+        // On an object of its own that stays active: the page comes and goes, the button needs watching throughout.
+        var menu = Rect(world, "FriendMenu", root, Center, Vector2.Zero, Vector2.Zero).AddComponent<FriendMenu>();
+        menu.openButton = open.SceneObject;
+        menu.page = page;
+        menu.address = address;
+        menu.info = info;
+        open.OnClick.Add(menu.Open);
+        host.OnClick.Add(menu.HostDuel);
+        join.OnClick.Add(menu.JoinDuel);
+        back.OnClick.Add(menu.Close);
+        return menu;
+    }
+}

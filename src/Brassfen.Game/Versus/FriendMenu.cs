@@ -1,0 +1,115 @@
+using System.Globalization;
+using Brassfen.Engine;
+using Brassfen.Flow;
+
+namespace Brassfen.Versus;
+
+/// <summary>
+/// The main menu's DUEL A FRIEND: a page to host a duel (this machine waits on its port) or to join one at
+/// an address typed on the keyboard. Either way a <see cref="VersusMatch"/> takes over the duels until the
+/// friend leaves.
+/// </summary>
+public sealed class FriendMenu : Component
+{
+    /// <summary>What may be typed into an address: a machine's name, an IPv4 or IPv6 address, a port.</summary>
+    public const int MaxAddressLength = 64;
+
+    public SceneObject openButton = null!;
+    public SceneObject page = null!;
+    public UiText address = null!;
+    public UiText info = null!;
+
+    private string _typed = "";
+    private float _blink;
+
+    /// <summary>What has been typed into the address so far.</summary>
+    public string Typed => _typed;
+
+    /// <summary>The match this menu started, while it lasts.</summary>
+    public VersusMatch? Match { get; private set; }
+
+    public void Open()
+    {
+        page.SetActive(true);
+        info.Text = "Host here, or type your friend's address and JOIN";
+    }
+
+    public void Close() => page.SetActive(false);
+
+    public void HostDuel() => Start(FriendStart.Hosting());
+
+    public void JoinDuel()
+    {
+        var start = FriendStart.Joining(_typed, out var why);
+        if (start == null)
+        {
+            info.Text = _typed.Length == 0 ? "Type your friend's address first" : why!;
+            return;
+        }
+        Start(start);
+    }
+
+    private void Start(FriendStart start)
+    {
+        VersusLink link;
+        try
+        {
+            link = start.Open(new VersusLinkOptions { Version = FriendStart.Version, Log = Services.Log.Log });
+        }
+        catch (VersusException e)
+        {
+            info.Text = e.Message;
+            return;
+        }
+        if (Match != null && Match.IsAlive) Destroy(Match.SceneObject);
+        Match = VersusMatch.Attach(World, link);
+        Close();
+    }
+
+    protected override void Update()
+    {
+        var game = World.Get<GameManager>();
+        var onMenu = game is { CurrentPage: GameManager.PageState.MainMenu } && World.Get<GameModeSwitch>() is not { CourseShown: true };
+        // One duel with a friend at a time: the button is back once it is over.
+        var free = Match == null || !Match.IsAlive || Match.Over;
+        var anyOther = free && World.FindComponent<VersusMatch>() is { Over: false };
+        openButton.SetActive(onMenu && free && !anyOther);
+        if (!page.ActiveSelf) return;
+        if (!onMenu)
+        {
+            Close();
+            return;
+        }
+        TypeAddress();
+        _blink += Time.UnscaledDeltaTime;
+        address.Text = _typed + ((int)(_blink * 2) % 2 == 0 ? "|" : " ");
+    }
+
+    private void TypeAddress()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            JoinDuel();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Backspace) && _typed.Length > 0) _typed = _typed[..^1];
+        for (var key = Key.A; key <= Key.Z; key++)
+            if (Input.GetKeyDown(key)) Add((char)('a' + (key - Key.A)));
+        for (var key = Key.Alpha0; key <= Key.Alpha9; key++)
+            if (Input.GetKeyDown(key)) Add((char)('0' + (key - Key.Alpha0)));
+        if (Input.GetKeyDown(Key.Period)) Add('.');
+        if (Input.GetKeyDown(Key.Minus)) Add('-');
+        // The colon before a port, shifted or not, whatever the keyboard's layout puts there.
+        if (Input.GetKeyDown(Key.Semicolon)) Add(':');
+    }
+
+    private void Add(char c)
+    {
+        if (_typed.Length < MaxAddressLength) _typed += c.ToString(CultureInfo.InvariantCulture);
+    }
+}
