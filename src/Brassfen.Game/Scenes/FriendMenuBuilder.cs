@@ -11,9 +11,10 @@ public static class FriendMenuBuilder
     public static FriendMenu Build(World world, HubParts ui)
     {
         var menuCanvas = world.Find("MainMenuCanvas")!;
-        var open = Button(world, "FriendButton", menuCanvas.Transform, Bottom, new Vector2(620, 130), new Vector2(0, 610),
-            "DUEL A FRIEND", Palette.PanelLight, 56);
-        LandscapeMoved(open.SceneObject, DuelLayout.OverField + new Vector2(0, -630));
+        // Between TAP TO PLAY and OBSTACLE COURSE; in a wide window, under OBSTACLE COURSE.
+        var open = Button(world, "FriendButton", menuCanvas.Transform, Center, new Vector2(620, 110), new Vector2(0, -50),
+            "DUEL A FRIEND", Palette.PanelLight, 50);
+        LandscapeMoved(open.SceneObject, DuelLayout.OverField + new Vector2(0, -340));
 
         var root = ui.Canvas.Transform;
         var page = Fill(world, "FriendPage", root, active: false);

@@ -73,7 +73,8 @@ public sealed class FriendMenu : Component
         // One duel with a friend at a time: the button is back once it is over.
         var free = Match == null || !Match.IsAlive || Match.Over;
         var anyOther = free && World.FindComponent<VersusMatch>() is { Over: false };
-        openButton.SetActive(onMenu && free && !anyOther);
+        // Out of the way while the settings card is open over the menu.
+        openButton.SetActive(onMenu && free && !anyOther && game!.configBtn is not { IsOpen: true });
         if (!page.ActiveSelf) return;
         if (!onMenu)
         {

@@ -15,7 +15,7 @@ internal sealed class LinkLayer(int lossPercent, int seed) : PacketLayerBase(0)
     private long _strangers;
     private long _lost;
 
-    /// <summary>The friend, once connected; until then every datagram is a stranger's.</summary>
+    /// <summary>The friend, once connected.</summary>
     public volatile NetPeer? Friend;
 
     public long Strangers => Interlocked.Read(ref _strangers);
@@ -23,7 +23,8 @@ internal sealed class LinkLayer(int lossPercent, int seed) : PacketLayerBase(0)
 
     public override void ProcessInboundPacket(ref IPEndPoint endPoint, ref byte[] data, ref int length)
     {
-        if (Friend is not { } friend || !friend.Equals(endPoint)) Interlocked.Increment(ref _strangers);
+        // Counted once a friend is here: before, every knock is someone who might become one.
+        if (Friend is { } friend && !friend.Equals(endPoint)) Interlocked.Increment(ref _strangers);
         if (lossPercent == 0) return;
         bool lose;
         lock (_lock) lose = _random.Next(100) < lossPercent;

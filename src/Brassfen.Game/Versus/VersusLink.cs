@@ -88,7 +88,7 @@ public sealed class VersusLink : IDisposable
     /// <summary>Messages (and join requests) that did not read as this game's and were dropped.</summary>
     public int BadMessages { get; private set; }
 
-    /// <summary>Datagrams that came from anyone but the friend, as the socket saw them (a flood at the port shows here).</summary>
+    /// <summary>Datagrams that came from anyone but the friend while connected, as the socket saw them (a flood at the port shows here).</summary>
     public long Strangers => _layer.Strangers;
 
     /// <summary>Datagrams thrown away on purpose by <see cref="VersusLinkOptions.LossPercent"/>.</summary>

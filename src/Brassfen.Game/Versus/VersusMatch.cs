@@ -59,6 +59,7 @@ public sealed class VersusMatch : Component
     private bool _saidReady;
     private int _hintsSeen;
     private bool _over;
+    private long _strangersTold;
 
     /// <summary>Guest words this side applied (host) or the host applied (guest); words sent (guest).</summary>
     public int WordsApplied { get; private set; }
@@ -192,6 +193,12 @@ public sealed class VersusMatch : Component
             var winner = game.CurrentPage == GameManager.PageState.LevelWin ? Side.Host : Side.Guest;
             host.EndLevel(winner);
             Results.Add(winner);
+            if (_link.Strangers > _strangersTold)
+            {
+                _strangersTold = _link.Strangers;
+                Services.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                    $"versus: {_strangersTold} datagrams from strangers ignored so far, {_link.BadMessages} bad messages from the friend"));
+            }
             _inLevel = false;
             game.FriendDuel = LevelName(_level + 1);
         }
