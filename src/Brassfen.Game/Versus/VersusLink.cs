@@ -60,6 +60,7 @@ public sealed class VersusLink : IDisposable
         _options = options;
         _target = target;
         _layer = new LinkLayer(options.LossPercent, options.LossSeed);
+        NetDebug.Logger = QuietLibraryLog.Instance;
         _net = new NetManager(_listener, _layer)
         {
             DisconnectTimeout = options.DisconnectTimeoutMs,

@@ -407,6 +407,9 @@ public sealed class VersusMatch : Component
         _status.Text = line;
         _statusFor = 6;
         Services.Log.Log("versus: " + line);
+        if (_link.Strangers > 0 || _link.BadMessages > 0)
+            Services.Log.Log(string.Create(CultureInfo.InvariantCulture,
+                $"versus: {_link.Strangers} datagrams from strangers ignored, {_link.BadMessages} bad messages from the friend"));
     }
 
     private void Say(string line)

@@ -1,0 +1,93 @@
+using System.Net;
+using Brassfen.Engine;
+using Brassfen.Versus;
+
+namespace Brassfen.Game.Tests.Versus;
+
+public sealed class FriendMenuTests
+{
+    [Fact]
+    public void TheMenusButton_OpensThePage_AndAnAddressTypedOnTheKeyboard_JoinsTheFriendWaitingThere()
+    {
+        using var duel = new DuelFixture();
+        using var host = VersusLink.Host(0, new VersusLinkOptions { Version = FriendStart.Version, ListenAddress = IPAddress.Loopback });
+        duel.Host.Step(3);
+        var menu = duel.World.FindComponent<FriendMenu>()!;
+        Assert.True(menu.openButton.ActiveInHierarchy);
+
+        duel.Click(menu.openButton);
+        duel.Host.Step(3);
+        Assert.True(menu.page.ActiveInHierarchy);
+        // A wrong key first, taken back, then the address and Enter.
+        duel.Input.TapKey(Key.X).Idle().TapKey(Key.Backspace).Idle();
+        foreach (var c in $"127.0.0.1:{host.Port}")
+        {
+            var key = c switch
+            {
+                '.' => Key.Period,
+                ':' => Key.Semicolon,
+                _ => Key.Alpha0 + (c - '0'),
+            };
+            duel.Input.TapKey(key).Idle();
+        }
+        duel.Host.Step(60);
+        Assert.Equal($"127.0.0.1:{host.Port}", menu.Typed);
+        duel.Input.TapKey(Key.Enter);
+        duel.Host.Step(3);
+
+        Assert.False(menu.page.ActiveInHierarchy);
+        var match = Assert.IsType<VersusMatch>(menu.Match);
+        for (var i = 0; i < 2000 && host.State != LinkState.Connected; i++)
+        {
+            host.Poll(0);
+            duel.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(LinkState.Connected, host.State);
+        Assert.Equal(Side.Guest, match.Side);
+        // One duel with a friend at a time: the button stays away while it lasts.
+        duel.Host.Step(2);
+        Assert.False(menu.openButton.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("", "Type your friend's address first")]
+    [InlineData("host:0", "'host:0' has no port 1 to 65535 after the colon")]
+    [InlineData("host:99999", "'host:99999' has no port 1 to 65535 after the colon")]
+    [InlineData(":7777", "':7777' names no machine")]
+    [InlineData("[::1", "'[::1' opens a bracket it does not close")]
+    public void AnAddressThatIsNone_SaysWhy_AndJoinsNothing(string typed, string why)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step(3);
+        var menu = duel.World.FindComponent<FriendMenu>()!;
+        menu.Open();
+
+        if (typed.Length == 0)
+        {
+            menu.JoinDuel();
+            Assert.Equal(why, menu.info.Text);
+        }
+        else
+        {
+            Assert.Null(FriendStart.Joining(typed, out var error));
+            Assert.Equal(why, error);
+        }
+        Assert.Null(menu.Match);
+        Assert.True(menu.page.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("192.168.1.20", "192.168.1.20", VersusLink.DefaultPort)]
+    [InlineData("friend.local:9000", "friend.local", 9000)]
+    [InlineData("  127.0.0.1:7001 ", "127.0.0.1", 7001)]
+    [InlineData("[::1]:7002", "::1", 7002)]
+    [InlineData("::1", "::1", VersusLink.DefaultPort)]
+    public void AnAddress_ReadsAsMachineAndPort(string typed, string machine, int port)
+    {
+        var start = FriendStart.Joining(typed, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new FriendStart(Side.Guest, machine, port), start);
+    }
+}
