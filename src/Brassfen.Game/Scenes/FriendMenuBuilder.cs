@@ -17,6 +17,10 @@ public static class FriendMenuBuilder
         LandscapeMoved(open.SceneObject, DuelLayout.OverField + new Vector2(0, -340));
 
         var root = ui.Canvas.Transform;
+        // What a duel with a friend is waiting for, or why a word was refused; empty until a match says something.
+        var status = Label(world, VersusMatch.StatusName, root, Center, new Vector2(1000, 90), new Vector2(0, 300), "", 48, Palette.White,
+            shadow: true);
+        LandscapeMoved(status.SceneObject, DuelLayout.OverField + new Vector2(0, -120));
         var page = Fill(world, "FriendPage", root, active: false);
         var dim = Image(world, "Dim", page.Transform, Center, Vector2.Zero, Vector2.Zero, Palette.Shadow, Sprite.Rectangle, raycast: true);
         RectOf(dim.SceneObject).Stretch();

@@ -4,7 +4,6 @@ using Brassfen.Battle;
 using Brassfen.Engine;
 using Brassfen.Feedback;
 using Brassfen.Flow;
-using Brassfen.Scenes;
 using Brassfen.Solver;
 using Brassfen.Words;
 
@@ -39,7 +38,7 @@ public sealed class VersusMatch : Component
     private string _tapText = "";
     private readonly List<Component> _silenced = [];
     private HealthSystem _ownCastle = null!, _otherCastle = null!;
-    private UiText _status = null!;
+    private UiText? _status;
     private string _hostingText = WaitingText;
     private float _statusFor;
 
@@ -77,8 +76,21 @@ public sealed class VersusMatch : Component
     public HostSession? Host => _host;
     public GuestSession? Guest => _guest;
 
+    /// <summary>The scene's label for the match's line to the player.</summary>
+    public const string StatusName = "FriendStatus";
+
     /// <summary>The line shown to the player last (a refusal, "Your friend left"), or empty.</summary>
-    public string Status => _status?.Text ?? "";
+    public string Status
+    {
+        get => _statusText;
+        private set
+        {
+            _statusText = value;
+            if (_status != null) _status.Text = value;
+        }
+    }
+
+    private string _statusText = "";
 
     /// <summary>True once the friend is gone (or was never found): the duel is back to the computer opponent.</summary>
     public bool Over => _over;
@@ -110,7 +122,7 @@ public sealed class VersusMatch : Component
             _link.Poll(dt);
             return;
         }
-        if (_statusFor > 0 && (_statusFor -= dt) <= 0) _status.Text = _over ? LeftText : "";
+        if (_statusFor > 0 && (_statusFor -= dt) <= 0) Status = _over ? LeftText : "";
         if (_over) return;
         if (_host != null) HostFrame(dt);
         else GuestFrame(dt);
@@ -142,8 +154,9 @@ public sealed class VersusMatch : Component
         _tap = game.TapToPlay.GetComponent<TapToPlay>();
         _tapCaption = game.TapToPlay.GetComponentInChildren<UiText>(includeInactive: true);
         _tapText = _tapCaption?.Text ?? "";
-        _status = UiBuilder.Label(World, "FriendStatus", game.TapToPlay.Transform.Parent!, UiBuilder.Center, new Vector2(1000, 90),
-            new Vector2(0, 300), WaitingText, 48, Palette.White, shadow: true);
+        // The scene keeps a line for what the friend's game is doing; a scene without one just shows nothing.
+        _status = World.Find(StatusName)?.GetComponent<UiText>();
+        Status = WaitingText;
         _mirrorCentre = (spawner.playerStartPos.Position + spawner.opponentStartPos.Position) / 2;
         _fieldHeight = spawner.playerStartPos.Position.Y;
         var index = new List<Troop>();
@@ -216,7 +229,7 @@ public sealed class VersusMatch : Component
             if (_tap != null) _tap.Enabled = ready;
             if (_tapCaption != null) _tapCaption.Text = ready ? _tapText : "WAITING...";
             if (_statusFor <= 0)
-                _status.Text = !host.Ready ? _hostingText : ready ? "Your friend is ready" : "Your friend is on the way...";
+                Status = !host.Ready ? _hostingText : ready ? "Your friend is ready" : "Your friend is on the way...";
         }
     }
 
@@ -231,7 +244,7 @@ public sealed class VersusMatch : Component
         _inLevel = true;
         _started = false;
         _levelClock = 0;
-        if (_statusFor <= 0) _status.Text = "";
+        if (_statusFor <= 0) Status = "";
     }
 
     private void GuestWord(string word)
@@ -298,7 +311,7 @@ public sealed class VersusMatch : Component
             _wheel.SetLetters(start.Letters);
             _inLevel = true;
             _saidReady = false;
-            _status.Text = "";
+            Status = "";
             game.StartGame();
         }
         if (game.CurrentPage == GameManager.PageState.MainMenu)
@@ -310,7 +323,7 @@ public sealed class VersusMatch : Component
                 guest.SayReady();
                 _saidReady = true;
             }
-            if (_statusFor <= 0) _status.Text = guest.Deals == null ? WaitingText : "Your friend starts the duel";
+            if (_statusFor <= 0) Status = guest.Deals == null ? WaitingText : "Your friend starts the duel";
         }
         if (_inLevel) DrawBattle(dt);
         if (_hints != null && _hints.HintsBought != _hintsSeen)
@@ -404,7 +417,7 @@ public sealed class VersusMatch : Component
         var line = _link.Failure ?? LeftText;
         if (_inLevel && !game.gameOver) game.EndWithoutResult();
         _inLevel = false;
-        _status.Text = line;
+        Status = line;
         _statusFor = 6;
         Services.Log.Log("versus: " + line);
         if (_link.Strangers > 0 || _link.BadMessages > 0)
@@ -414,7 +427,7 @@ public sealed class VersusMatch : Component
 
     private void Say(string line)
     {
-        _status.Text = line;
+        Status = line;
         _statusFor = 2.5f;
     }
 

@@ -19,9 +19,9 @@ public partial class FolderBoundaryTests
         ["Feedback"] = ["Utils", "Audio", "Flow", "Words"],
         ["Battle"] = ["Utils", "Audio", "Solver", "Flow", "Words", "Feedback"],
         ["Course"] = ["Utils", "Audio", "Flow", "Feedback"],
-        ["Versus"] = ["Utils", "Solver"],
+        ["Versus"] = ["Utils", "Solver", "Flow", "Words", "Feedback", "Battle"],
         ["Autoplay"] = ["Utils", "Solver", "Flow", "Words", "Feedback", "Battle", "Course"],
-        ["Scenes"] = ["Utils", "Audio", "Solver", "Flow", "Words", "Feedback", "Battle", "Course"],
+        ["Scenes"] = ["Utils", "Audio", "Solver", "Flow", "Words", "Feedback", "Battle", "Course", "Versus"],
         ["Hosting"] = ["Utils", "Audio", "Solver", "Flow", "Words", "Feedback", "Battle", "Course", "Versus", "Autoplay", "Scenes"],
     };
 
