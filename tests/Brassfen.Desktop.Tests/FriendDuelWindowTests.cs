@@ -34,7 +34,7 @@ public sealed class FriendDuelWindowTests : IDisposable
             {
                 waitingCaption = w.Get<GameManager>()!.TapToPlay.GetComponentInChildren<UiText>()!.Text;
                 var port = w.FindComponent<VersusMatch>()!.Link.Port;
-                guest = new World(Services.Headless(Directory.CreateDirectory(Path.Combine(_dir, "guest")).FullName), 8)
+                guest = new World(TestServices.Headless(Directory.CreateDirectory(Path.Combine(_dir, "guest")).FullName), 8)
                 {
                     ScreenSize = new Vector2(1080, 1920),
                 };

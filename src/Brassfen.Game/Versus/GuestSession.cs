@@ -22,6 +22,9 @@ public sealed class GuestSession(VersusLink link, IEnumerable<string> letterSets
 {
     private readonly string[] _letterSets = [.. letterSets];
     private readonly List<GuestEvent> _events = [];
+    // Words sent and not answered yet: an answer to anything else is not believed (a host must not take back
+    // coins for a word this side never sent).
+    private readonly Dictionary<(int Deal, string Word), int> _pending = [];
     private bool _inLevel;
 
     public VersusLink Link => link;
@@ -42,6 +45,9 @@ public sealed class GuestSession(VersusLink link, IEnumerable<string> letterSets
     public int WordsSent { get; private set; }
     public int WordsApplied { get; private set; }
     public int WordsRefused { get; private set; }
+
+    /// <summary>Answers from the host to words this side never sent (or answered twice), ignored.</summary>
+    public int UnaskedAnswers { get; private set; }
 
     /// <summary>Refused words by the host's reason.</summary>
     public Dictionary<WordVerdict, int> RefusedFor { get; } = [];
@@ -67,6 +73,9 @@ public sealed class GuestSession(VersusLink link, IEnumerable<string> letterSets
                     Battle.Clear();
                     _events.Add(new LevelStarted(s.Level, s.FirstDeal, Deals.LetterSet(s.FirstDeal)));
                     break;
+                case WordAnswer a when !Answered(a):
+                    UnaskedAnswers++;
+                    break;
                 case WordAnswer a when a.Verdict == WordVerdict.Accepted:
                     WordsApplied++;
                     _events.Add(new WordApplied(a.Word));
@@ -88,11 +97,21 @@ public sealed class GuestSession(VersusLink link, IEnumerable<string> letterSets
         return _events;
     }
 
+    private bool Answered(WordAnswer answer)
+    {
+        var key = (answer.Deal, answer.Word);
+        if (!_pending.TryGetValue(key, out var n)) return false;
+        if (n == 1) _pending.Remove(key);
+        else _pending[key] = n - 1;
+        return true;
+    }
+
     /// <summary>Sends a word this wheel accepted, for the current deal; false outside a level.</summary>
     public bool PlayWord(string word)
     {
         if (!_inLevel || !link.Send(new WordPlayed(Deal, word))) return false;
         WordsSent++;
+        _pending[(Deal, word)] = _pending.GetValueOrDefault((Deal, word)) + 1;
         return true;
     }
 

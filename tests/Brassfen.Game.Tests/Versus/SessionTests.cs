@@ -78,6 +78,23 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void AnAnswerToAWordTheGuestNeverSent_IsNotBelieved()
+    {
+        Assert.True(Run(() => _host.Ready && _guest.Deals != null));
+        _host.BeginLevel(1, 0);
+        Assert.True(Run(() => _events.OfType<LevelStarted>().Any()));
+        var word = Word(_host.Deals.LetterSet(0));
+        // A host that refuses words nobody played would take coins back for nothing.
+        _hostLink.Send(new WordAnswer(0, word, WordVerdict.NotAWord));
+        Assert.True(Run(() => _guest.UnaskedAnswers == 1));
+        _guest.PlayWord(word);
+
+        Assert.True(Run(() => _guest.WordsApplied == 1));
+        Assert.Equal(0, _guest.WordsRefused);
+        Assert.Empty(_events.OfType<WordRefused>());
+    }
+
+    [Fact]
     public void Snapshots_ReachTheGuestsBattle_AboutTwentyFiveASecond()
     {
         Assert.True(Run(() => _host.Ready && _guest.Deals != null));

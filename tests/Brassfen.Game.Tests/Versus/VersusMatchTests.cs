@@ -144,7 +144,7 @@ public sealed class VersusMatchTests : IDisposable
         public GameManager? GuestGame => Guest.Get<GameManager>();
 
         private static World World(string dir, int seed) =>
-            new(Services.Headless(Directory.CreateDirectory(dir).FullName), seed) { ScreenSize = new Vector2(1080, 1920) };
+            new(TestServices.Headless(Directory.CreateDirectory(dir).FullName), seed) { ScreenSize = new Vector2(1080, 1920) };
 
         // The network's resending runs on the wall clock: a frame pair now and then gives it a moment.
         public bool RunUntil(Func<bool> condition, int frames)
