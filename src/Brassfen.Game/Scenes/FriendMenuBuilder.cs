@@ -36,6 +36,8 @@ public static class FriendMenuBuilder
         field.Roundness = 0.3f;
         var address = Label(world, "Address", field.Transform, Center, new Vector2(720, 100), Vector2.Zero, "|", 56, Palette.Ink);
         var join = Button(world, "JoinButton", p, Top, new Vector2(640, 130), new Vector2(0, -630), "JOIN", Palette.Green, 56);
+        // Enter (with no control in focus) joins the address just typed; Tab and the arrows reach HOST and BACK.
+        join.IsDefault = true;
         var info = Label(world, "Info", p, Top, new Vector2(880, 120), new Vector2(0, -770), "", 38, Palette.White);
         var back = Button(world, "BackButton", p, Bottom, new Vector2(400, 110), new Vector2(0, 90), "BACK", Palette.PanelLight, 48);
 

@@ -93,11 +93,6 @@ public sealed class FriendMenu : Component
             Close();
             return;
         }
-        if (Input.GetKeyDown(Key.Enter))
-        {
-            JoinDuel();
-            return;
-        }
         if (Input.GetKeyDown(Key.Backspace) && _typed.Length > 0) _typed = _typed[..^1];
         for (var key = Key.A; key <= Key.Z; key++)
             if (Input.GetKeyDown(key)) Add((char)('a' + (key - Key.A)));
