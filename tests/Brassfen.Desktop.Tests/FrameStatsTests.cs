@@ -53,10 +53,41 @@ public sealed class FrameStatsTests
     }
 
     [Fact]
-    public void Line_IsTheAgreedFormat()
+    public void Allocations_AreCountedOverTheMeasuredFramesOnly_AndSplitAmongThem()
     {
-        var line = new FrameSummary(1234, 61.27, 16.123, 17.5, 40).ToString();
+        // A process that allocates 1000 B and collects once every frame, and 1 MB more after the run (closing, saving).
+        long allocated = 0;
+        var collections = 0;
+        var stats = new FrameStats(() => allocated, () => collections);
+        for (var frame = 1; frame <= FrameStats.WarmUpFrames + 10; frame++)
+        {
+            stats.FrameStarted(TimeSpan.FromMilliseconds(frame * 10));
+            allocated += 1000;
+            collections++;
+        }
+        stats.Finish();
+        allocated += 1 << 20;
 
-        Assert.Equal("frames=1234 fps=61.3 p50_ms=16.12 p99_ms=17.50 max_ms=40.00", line);
+        var summary = stats.Summary();
+
+        // Frames 61 to 69 are timed (each ends where the next starts); counting runs to the end of the last one.
+        Assert.Equal((9, 10 * 1000 / 9L, 10), (summary.Frames, summary.AllocatedPerFrame, summary.Gen0Collections));
+    }
+
+    [Theory]
+    // allocation and collections, view scale -> the line
+    [InlineData(null, 0, null, "frames=1234 fps=61.3 p50_ms=16.12 p99_ms=17.50 max_ms=40.00")]
+    [InlineData(48L, 2, null, "frames=1234 fps=61.3 p50_ms=16.12 p99_ms=17.50 max_ms=40.00 alloc_b_per_frame=48 gc0=2")]
+    [InlineData(0L, 0, 0.6, "frames=1234 fps=61.3 p50_ms=16.12 p99_ms=17.50 max_ms=40.00 alloc_b_per_frame=0 gc0=0 scale_min=0.60 scale_p50=0.90")]
+    public void Line_IsTheAgreedFormat(long? allocated, int gen0, double? lowestScale, string expected)
+    {
+        var line = new FrameSummary(1234, 61.27, 16.123, 17.5, 40)
+        {
+            AllocatedPerFrame = allocated,
+            Gen0Collections = gen0,
+            ViewScale = lowestScale is { } low ? (low, 0.9) : null,
+        }.ToString();
+
+        Assert.Equal(expected, line);
     }
 }

@@ -63,6 +63,6 @@ public sealed class ScreenshotWindowTests : IDisposable
         // Frames 61 to 74 end when the next one starts; the 75th ends with the run, not with a frame start.
         // raylib writes its own warnings (no sound device) to standard output too: the figures are one line of their own.
         var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.TrimEntries), l => l.StartsWith("frames="));
-        Assert.Matches(@"^frames=14 fps=\d+\.\d p50_ms=\d+\.\d\d p99_ms=\d+\.\d\d max_ms=\d+\.\d\d$", line);
+        Assert.Matches(@"^frames=14 fps=\d+\.\d p50_ms=\d+\.\d\d p99_ms=\d+\.\d\d max_ms=\d+\.\d\d alloc_b_per_frame=\d+ gc0=\d+$", line);
     }
 }

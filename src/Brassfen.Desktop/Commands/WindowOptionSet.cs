@@ -28,7 +28,7 @@ internal sealed class WindowOptionSet
 
     public Option<bool> FrameStats { get; } = new("--frame-stats")
     {
-        Description = "At exit, print frames=N fps=F p50_ms=X p99_ms=Y max_ms=Z over the frames after the first 60",
+        Description = "At exit, print frames=N fps=F p50_ms=X p99_ms=Y max_ms=Z alloc_b_per_frame=B gc0=C over the frames after the first 60",
     };
 
     public Option<bool> Uncapped { get; } = new("--uncapped")

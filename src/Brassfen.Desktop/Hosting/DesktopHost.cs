@@ -126,6 +126,7 @@ internal static class DesktopHost
             startup.Mark("scene");
             var stats = new FrameStats();
             var code = Loop(world, renderer, run, stats, error, startup);
+            stats.Finish(); // what closing and saving allocate is not the frames'
             world.Quit(); // the window closed (or the run's frames are done): the game keeps what it shows
             if (remember) WindowPlacement.Save(services.Preferences);
             run.FrameStatsOutput?.WriteLine(stats.Summary().ToString());

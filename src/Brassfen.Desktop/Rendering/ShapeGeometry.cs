@@ -207,11 +207,12 @@ internal static class ShapeGeometry
         if (n < 3) return;
         if (n == 3)
         {
-            corners.AddRange([0, 1, 2]);
+            Triangle(corners, 0, 1, 2);
             return;
         }
         var (a, b, c, d) = (0, n / 4, n / 2, 3 * n / 4);
-        corners.AddRange([a, b, c, a, c, d]);
+        Triangle(corners, a, b, c);
+        Triangle(corners, a, c, d);
         Halve(a, b);
         Halve(b, c);
         Halve(c, d);
@@ -222,10 +223,19 @@ internal static class ShapeGeometry
         {
             if (to - from < 2) return;
             var mid = (from + to) / 2;
-            corners.AddRange([from, mid, to % n]);
+            Triangle(corners, from, mid, to % n);
             Halve(from, mid);
             Halve(mid, to);
         }
+    }
+
+    // Three adds, not AddRange of a collection expression: that builds an array (and a wrapper) every call,
+    // and the UI fills hundreds of shapes a frame.
+    private static void Triangle(List<int> corners, int a, int b, int c)
+    {
+        corners.Add(a);
+        corners.Add(b);
+        corners.Add(c);
     }
 
     /// <summary>Clockwise angle on screen from straight up, in [0, 2π).</summary>

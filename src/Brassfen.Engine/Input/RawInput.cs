@@ -32,7 +32,7 @@ public sealed class RawInput
         Scroll = other.Scroll;
         Array.Copy(other.Buttons, Buttons, Buttons.Length);
         KeysHeld.Clear();
-        KeysHeld.UnionWith(other.KeysHeld);
+        foreach (var key in other.KeysHeld) KeysHeld.Add(key); // the set's own enumerator: UnionWith takes any sequence and boxes one
         Fingers.Clear();
         Fingers.AddRange(other.Fingers);
         Focused = other.Focused;
