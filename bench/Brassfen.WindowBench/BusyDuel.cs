@@ -20,7 +20,7 @@ internal static class BusyDuel
 {
     private const int PerSide = 50;
 
-    public static int Run(int frames, bool msaa, string? picture, int level = 1, bool spaced = false)
+    public static int Run(int frames, bool msaa, string? picture, int level, bool spaced, (int Width, int Height) size, bool capped)
     {
         const double spacing = 0.6; // seconds of game time
         const int word = 8;
@@ -35,8 +35,9 @@ internal static class BusyDuel
         {
             var run = new WindowRun()
             {
-                Uncapped = true,
+                Uncapped = !capped,
                 Msaa = msaa,
+                Size = size,
                 Until = _ => measured > frames + FrameStats.WarmUpFrames,
                 ShotAt = _ => measured == frames + FrameStats.WarmUpFrames ? picture : null,
                 AfterFrame = world =>
@@ -45,6 +46,7 @@ internal static class BusyDuel
                     {
                         stats.FrameStarted(clock.Elapsed);
                         measured++;
+                        if (measured > frames + FrameStats.WarmUpFrames) stats.Finish();
                     }
                     if (!placed && world.Get<GameManager>() is { CurrentPage: GameManager.PageState.MainMenu } menu && world.Get<LevelPrefabs>() is { } env)
                     {

@@ -3,7 +3,8 @@ using Brassfen.Desktop.Hosting;
 using Brassfen.WindowBench;
 using Raylib_cs;
 
-// Usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] [level=N] [spaced]. Both print the --frame-stats line, drawing as fast as they can.
+// Usage: Brassfen.WindowBench bare|duel|autoplay [FRAMES] [PNG] [msaa] [level=N] [spaced] [course] [size=WxH] [capped].
+// Each prints the --frame-stats line.
 //   bare: the game's window size and flags, a gradient and a line of text; what the machine gives for nothing.
 //         It also prints a start-up line like the game's log (runtime, window, first frame), the yardstick
 //         for the game's time to its menu.
@@ -11,34 +12,44 @@ using Raylib_cs;
 //   duel: the game in its window with 50 troops a side kept on the field, timed once the field is full;
 //         PNG, if given, is a picture of its last frame; level=N plays in level N's environment (4 = the busiest);
 //         spaced tops each side up by at most 8 every 0.6 s, as words come, instead of every frame.
+//   autoplay: the program's own autoplay (menu, countdown, a level-1 duel; course: the obstacle course),
+//         as `screenshot --autoplay --seed 1 --frame-stats --uncapped` runs it.
+//   size=WxH opens the window at that size instead of the game's usual one (the bare window too);
+//   capped draws at 60 frames a second instead of as fast as it can.
 var mode = args.Length > 0 ? args[0] : "";
 var msaa = args.Contains("msaa"); // both with the game's --msaa flags
 var spaced = args.Contains("spaced");
+var capped = args.Contains("capped"); // at the game's 60 frames a second, as a player sees it
 var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 1200;
 var level = args.FirstOrDefault(a => a.StartsWith("level=", StringComparison.Ordinal)) is { } l && int.TryParse(l[6..], out var lv) && lv > 0 ? lv : 1;
+var size = args.FirstOrDefault(a => a.StartsWith("size=", StringComparison.Ordinal)) is { } s
+    && s[5..].Split('x') is [var w, var h] && int.TryParse(w, out var sw) && int.TryParse(h, out var sh) && sw > 0 && sh > 0
+    ? (sw, sh) : (WindowSetup.Width, WindowSetup.Height);
+var picture = args.Length > 2 && !args[2].Contains('=') && args[2] is not ("msaa" or "spaced" or "course" or "capped") ? Path.GetFullPath(args[2]) : null;
 switch (mode)
 {
     case "bare":
-        return Bare(frames, msaa);
+        return Bare(frames, msaa, size, capped);
     case "look":
         return LookShots.Run(Path.GetFullPath(args.Length > 1 ? args[1] : "look"));
     case "duel":
-        return BusyDuel.Run(frames, msaa, args.Length > 2 && args[2] is not ("msaa" or "spaced") && !args[2].StartsWith("level=", StringComparison.Ordinal)
-            ? Path.GetFullPath(args[2]) : null, level, spaced);
+        return BusyDuel.Run(frames, msaa, picture, level, spaced, size, capped);
+    case "autoplay":
+        return Autoplay.Run(frames, msaa, picture, args.Contains("course"), size, capped);
     default:
-        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel [FRAMES] [PNG] [msaa] [level=N] [spaced] | look FOLDER");
+        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel|autoplay [FRAMES] [PNG] [msaa] [level=N] [spaced] [course] [size=WxH] [capped] | look FOLDER");
         return 2;
 }
 
-static int Bare(int frames, bool msaa)
+static int Bare(int frames, bool msaa, (int Width, int Height) size, bool capped)
 {
     var startup = new StartupTimes();
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(WindowSetup.Flags(msaa));
-    Raylib.InitWindow(WindowSetup.Width, WindowSetup.Height, "bare window");
+    Raylib.InitWindow(size.Width, size.Height, "bare window");
     if (!Raylib.IsWindowReady()) return 1;
     startup.Mark("window");
-    Raylib.SetTargetFPS(0);
+    Raylib.SetTargetFPS(capped ? 60 : 0);
     var stats = new FrameStats();
     var clock = Stopwatch.StartNew();
     for (var frame = 1; frame <= frames + FrameStats.WarmUpFrames && !Raylib.WindowShouldClose(); frame++)
@@ -46,7 +57,7 @@ static int Bare(int frames, bool msaa)
         stats.FrameStarted(clock.Elapsed);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
-        Raylib.DrawRectangleGradientV(0, 0, WindowSetup.Width, WindowSetup.Height, Color.SkyBlue, Color.RayWhite);
+        Raylib.DrawRectangleGradientV(0, 0, size.Width, size.Height, Color.SkyBlue, Color.RayWhite);
         Raylib.DrawText("bare window", 20, 20, 20, Color.DarkGray);
         Raylib.EndDrawing();
         if (frame == 1)
@@ -55,6 +66,7 @@ static int Bare(int frames, bool msaa)
             Console.WriteLine(startup.Line());
         }
     }
+    stats.Finish();
     Raylib.CloseWindow();
     Console.WriteLine(stats.Summary());
     return 0;
