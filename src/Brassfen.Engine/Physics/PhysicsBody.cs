@@ -41,6 +41,9 @@ internal sealed class PhysicsBody
     public Vector3? MoveTarget;
     public bool MovedKinematically;
 
+    /// <summary>A static body whose transform game code has moved: from then on its shapes are boxed every step.</summary>
+    public bool Moved;
+
     public PhysicsBody(PhysicsWorld physics, Rigidbody? owner, Component anchor)
     {
         _physics = physics;
@@ -195,7 +198,11 @@ internal sealed class PhysicsBody
         if (c is MeshCollider mesh)
         {
             foreach (var t in mesh.Triangles())
-                if (t.RigidBody == null) Jitter!.AddShape(t, MassInertiaUpdateMode.Preserve);
+            {
+                if (t.RigidBody != null) continue;
+                Jitter!.AddShape(t, MassInertiaUpdateMode.Preserve);
+                if (IsStatic && !Moved) _physics.Settle(t);
+            }
             return;
         }
         var shape = c.ShapeFor(this);

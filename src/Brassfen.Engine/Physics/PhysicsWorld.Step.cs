@@ -46,7 +46,15 @@ public sealed partial class PhysicsWorld
         var t = body.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
-        if (position != body.SyncedPosition || rotation != body.SyncedRotation) Teleport(body, position, rotation);
+        if (position != body.SyncedPosition || rotation != body.SyncedRotation)
+        {
+            Teleport(body, position, rotation);
+            if (body.IsStatic && !body.Moved)
+            {
+                body.Moved = true;
+                Wake(body.Jitter!);
+            }
+        }
         if (body.IsStatic) return;
 
         var jb = body.Jitter!;

@@ -196,6 +196,20 @@ public sealed partial class PhysicsWorld
         body.ActiveIndex = -1;
     }
 
+    /// <summary>
+    /// A triangle of static scenery keeps its bounds until its body is moved: the broad phase stops
+    /// working them out again every step (a course's track is hundreds of triangles). Moving the body
+    /// wakes them for good; see <see cref="Wake"/>. Other static shapes are few and stay as they were:
+    /// settling them too reorders the broad phase's pairs, and games played before would play out otherwise.
+    /// </summary>
+    internal void Settle(Jitter2.Collision.Shapes.RigidBodyShape shape) => _world!.DynamicTree.DeactivateProxy(shape);
+
+    /// <summary>A static body was moved by its transform: its shapes are boxed every step again, as a moving body's are.</summary>
+    internal void Wake(RigidBody body)
+    {
+        foreach (var shape in body.Shapes) _world!.DynamicTree.ActivateProxy(shape);
+    }
+
     internal void ShapeAdded(Collider c)
     {
         if (!c.IsTrigger) return;

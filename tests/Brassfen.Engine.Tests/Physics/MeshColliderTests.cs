@@ -79,4 +79,20 @@ public class MeshColliderTests
         Assert.Throws<InvalidOperationException>(() => mesh.IsTrigger = true);
         Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetMesh([Vector3.Zero], [0, 0, 1]));
     }
+
+    [Fact]
+    public void AMeshMovedAfterItSettled_CatchesABallWhereItIsNow()
+    {
+        // Still scenery keeps its broad-phase bounds from step to step; moving it must wake them.
+        var s = new PhysicsScene();
+        var mesh = HalfPipe(s);
+        s.Host.Step(10);
+        mesh.Transform.Position = new Vector3(50, 0, 0);
+        s.Host.Step(1);
+        var ball = s.Ball("ball", new Vector3(47, 3, 0), radius: 0.3f);
+        s.Host.Step(400);
+        Assert.InRange(ball.Position.Y, 0.2f, 1.2f);
+        Assert.InRange(ball.Position.X, 47.5f, 52.5f);
+        Assert.False(s.Physics.Raycast(new Vector3(0, 8, 1), -Vector3.UnitY, 20, LayerMask.Of(3), out _));
+    }
 }
