@@ -15,6 +15,9 @@ namespace Brassfen.WindowBench;
 /// the physics spends most of a step parting them; spaced, each side gets at most a long word's worth
 /// (8) every 0.6 s, as words come in a duel, and the row of one top-up has walked a troop's width on
 /// before the next. Either way the mean number of troops a side over the timed frames goes to standard error.
+/// The spawner hands out its pool of 50 a side in strict rotation, so a top-up takes only the free troops at
+/// the head of that rotation: asking for more would take troops still on the field, move them back to the start
+/// and list them twice. The field is counted by the pool's troops that are out, each once.
 /// </summary>
 internal static class BusyDuel
 {
@@ -57,14 +60,15 @@ internal static class BusyDuel
                     }
                     if (world.Get<GameManager>() is not { gameOver: false } || world.Get<TroppsSpawner>() is not { } spawner) return;
                     if (measured < 0) StandDown(world);
-                    if (measured > 0) onField += spawner.players.Count + spawner.enemies.Count;
+                    var (players, enemies) = (Out(spawner.playerPool), Out(spawner.enemyPool));
+                    if (measured > 0) onField += players + enemies;
                     var now = world.Time.GameTimeExact;
                     var asWordsCome = spaced && measured >= 0; // the field's first fill is all at once
                     if (asWordsCome && now - lastTopUp < spacing) return;
                     lastTopUp = now;
                     var most = asWordsCome ? word : PerSide;
-                    if (spawner.players.Count < PerSide) spawner.SpawnPlayer(Math.Min(most, PerSide - spawner.players.Count));
-                    if (spawner.enemies.Count < PerSide) spawner.SpawnEnemies(Math.Min(most, PerSide - spawner.enemies.Count));
+                    if (FreeAhead(spawner.playerPool, most) is > 0 and var p) spawner.SpawnPlayer(p);
+                    if (FreeAhead(spawner.enemyPool, most) is > 0 and var e) spawner.SpawnEnemies(e);
                     if (measured < 0) measured = 0;
                 },
             };
@@ -77,6 +81,27 @@ internal static class BusyDuel
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The pool's troops on the field.</summary>
+    private static int Out(Queue<Troop> pool)
+    {
+        var n = 0;
+        foreach (var troop in pool) // the queue's own enumerator: nothing allocated
+            if (troop.SceneObject.ActiveSelf) n++;
+        return n;
+    }
+
+    /// <summary>How many troops at the head of the pool's rotation are free, up to <paramref name="most"/>: the next spawns take them in that order.</summary>
+    private static int FreeAhead(Queue<Troop> pool, int most)
+    {
+        var n = 0;
+        foreach (var troop in pool)
+        {
+            if (n == most || troop.SceneObject.ActiveSelf) break;
+            n++;
+        }
+        return n;
     }
 
     private static void StandDown(World world)
