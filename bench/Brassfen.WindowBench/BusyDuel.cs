@@ -41,6 +41,7 @@ internal static class BusyDuel
                 Uncapped = !capped,
                 Msaa = msaa,
                 Size = size,
+                WaitForWarmUp = true, // as a player's game starts, and nothing else plays beside the measured frames
                 Until = _ => measured > frames + FrameStats.WarmUpFrames,
                 ShotAt = _ => measured == frames + FrameStats.WarmUpFrames ? picture : null,
                 AfterFrame = world =>

@@ -3,7 +3,7 @@ using Brassfen.Desktop.Hosting;
 using Brassfen.WindowBench;
 using Raylib_cs;
 
-// Usage: Brassfen.WindowBench bare|duel|autoplay [FRAMES] [PNG] [msaa] [level=N] [spaced] [course] [size=WxH] [capped].
+// Usage: Brassfen.WindowBench bare|duel|autoplay [FRAMES] [PNG] [msaa] [level=N] [spaced] [course] [size=WxH] [capped] [slow=MS].
 // Each prints the --frame-stats line.
 //   bare: the game's window size and flags, a gradient and a line of text; what the machine gives for nothing.
 //         It also prints a start-up line like the game's log (runtime, window, first frame), the yardstick
@@ -15,7 +15,8 @@ using Raylib_cs;
 //   autoplay: the program's own autoplay (menu, countdown, a level-1 duel; course: the obstacle course),
 //         as `screenshot --autoplay --seed 1 --frame-stats --uncapped` runs it.
 //   size=WxH opens the window at that size instead of the game's usual one (the bare window too);
-//   capped draws at 60 frames a second instead of as fast as it can.
+//   capped draws at 60 frames a second instead of as fast as it can; slow=MS (autoplay) lists the frames after the
+//   loading screen slower than MS milliseconds.
 var mode = args.Length > 0 ? args[0] : "";
 var msaa = args.Contains("msaa"); // both with the game's --msaa flags
 var spaced = args.Contains("spaced");
@@ -35,9 +36,10 @@ switch (mode)
     case "duel":
         return BusyDuel.Run(frames, msaa, picture, level, spaced, size, capped);
     case "autoplay":
-        return Autoplay.Run(frames, msaa, picture, args.Contains("course"), size, capped);
+        return Autoplay.Run(frames, msaa, picture, args.Contains("course"), size, capped,
+            args.FirstOrDefault(a => a.StartsWith("slow=", StringComparison.Ordinal)) is { } sl && double.TryParse(sl[5..], System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : null);
     default:
-        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel|autoplay [FRAMES] [PNG] [msaa] [level=N] [spaced] [course] [size=WxH] [capped] | look FOLDER");
+        Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel|autoplay [FRAMES] [PNG] [msaa] [level=N] [spaced] [course] [size=WxH] [capped] [slow=MS] | look FOLDER");
         return 2;
 }
 
@@ -67,6 +69,7 @@ static int Bare(int frames, bool msaa, (int Width, int Height) size, bool capped
         }
     }
     stats.Finish();
+    Console.Error.WriteLine($"resident_mb={Environment.WorkingSet / 1048576.0:F1} managed_heap_mb={GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:F1}");
     Raylib.CloseWindow();
     Console.WriteLine(stats.Summary());
     return 0;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brassfen.Desktop.Audio;
 using Brassfen.Desktop.Commands;
 using Brassfen.Desktop.Input;
@@ -89,6 +90,26 @@ internal static class DesktopHost
 
     private static int RunWindow(GameOptions options, WindowRun run, TextWriter error, StartupTimes startup, DataFolderLock folderLock)
     {
+        // Beside the loading screen, a short headless duel and ride compile what the player's first ones run.
+        // A build compiled ahead to native code has nothing left to compile, and starts without it.
+        using var stopWarming = new CancellationTokenSource();
+        string? warmUpProblem = null;
+        var warming = new Thread(() => warmUpProblem = WarmUp.Run(stopWarming.Token)) { IsBackground = true, Name = "warm-up" };
+        if (RuntimeFeature.IsDynamicCodeCompiled) warming.Start();
+        try
+        {
+            return RunWindowWarming(options, run, error, startup, folderLock, () => warmUpProblem, () => warming.IsAlive);
+        }
+        finally
+        {
+            stopWarming.Cancel();
+            if (warming.IsAlive) warming.Join();
+        }
+    }
+
+    private static int RunWindowWarming(GameOptions options, WindowRun run, TextWriter error, StartupTimes startup, DataFolderLock folderLock,
+        Func<string?> warmUpProblem, Func<bool> warmingUp)
+    {
         using var font = FontAtlas.LoadEmbedded();
         startup.Mark("font");
         using var renderer = new RaylibRenderer(font);
@@ -123,9 +144,10 @@ internal static class DesktopHost
                 }
             }
             GameSetup.Start(world, options, loadingScreen: true, friend: friend);
+            if (run.WaitsForWarmUp && world.FindComponent<SceneLoader>() is { } loader) loader.holdWhile = warmingUp;
             startup.Mark("scene");
             var stats = new FrameStats();
-            var code = Loop(world, renderer, run, stats, error, startup);
+            var code = Loop(world, renderer, run, stats, error, startup, warmUpProblem);
             stats.Finish(); // what closing and saving allocate is not the frames'
             world.Quit(); // the window closed (or the run's frames are done): the game keeps what it shows
             if (remember) WindowPlacement.Save(services.Preferences);
@@ -134,7 +156,8 @@ internal static class DesktopHost
         }
     }
 
-    private static int Loop(World world, RaylibRenderer renderer, WindowRun run, FrameStats stats, TextWriter error, StartupTimes startup)
+    private static int Loop(World world, RaylibRenderer renderer, WindowRun run, FrameStats stats, TextWriter error, StartupTimes startup,
+        Func<string?> warmUpProblem)
     {
         // The line is written once the game scene is in (a start without a loading screen: after the first frame).
         var loader = world.FindComponent<SceneLoader>();
@@ -178,7 +201,9 @@ internal static class DesktopHost
             {
                 told = true;
                 if (loader != null) startup.Mark("game scene");
+                if (loader?.holdWhile != null) stats.Restart(); // the frames behind a held loading screen are not the game's
                 world.Services.Log.Trace(startup.Line());
+                if (warmUpProblem() is { } problem) world.Services.Log.Trace($"warm-up: {problem}");
             }
             run.AfterFrame?.Invoke(world);
             if (run.Until?.Invoke(world) == true) return ExitCodes.Ok;

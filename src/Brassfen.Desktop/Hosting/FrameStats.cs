@@ -61,6 +61,15 @@ internal sealed class FrameStats
         _frame++;
     }
 
+    /// <summary>Starts again as if no frame had been seen: a run whose loading screen waited for the warm-up
+    /// measures its game from there, warm-up frames first.</summary>
+    public void Restart()
+    {
+        _times.Clear();
+        _frame = 0;
+        _allocated = -1;
+    }
+
     /// <summary>Ends the counting of allocations and collections (the run's last frame has started and ended);
     /// what the program does afterwards, closing and saving, is not counted. Summary calls it if nobody did.</summary>
     public void Finish()

@@ -33,6 +33,13 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
 
     public bool RemembersPlace => Size == null && (RememberPlace ?? (Frames == null && Until == null));
 
+    /// <summary>Whether the loading screen stays up until the warm-up has played:
+    /// a player's run does; a run of a fixed number of frames does not unless told, so the same command still
+    /// shows the same frame N whatever the warm-up's pace.</summary>
+    public bool? WaitForWarmUp { get; init; }
+
+    public bool WaitsForWarmUp => WaitForWarmUp ?? (Frames == null && Until == null);
+
     /// <summary>Screenshots advance the game by a fixed step per frame, so the same command gives the same picture.</summary>
     public float? FixedFrameTime => Frames.HasValue ? 1f / 60f : null;
 }

@@ -19,6 +19,12 @@ public sealed class SceneLoader : Component
     /// <summary>What to do once every scene is in, before the loading screen goes.</summary>
     public readonly UiEvent loaded = new();
 
+    /// <summary>While this holds, the loading screen stays up once every scene is in (the window's warm-up
+    /// finishing), for at most <see cref="MostHeldSeconds"/> of real time.</summary>
+    public Func<bool>? holdWhile;
+
+    public const float MostHeldSeconds = 5;
+
     protected override void Start() => StartSequence(LoadingAsync());
 
     private IEnumerator<Wait?> LoadingAsync()
@@ -34,6 +40,12 @@ public sealed class SceneLoader : Component
             }
         }
         loadingBar.FillAmount = 1;
+        var held = 0f;
+        while (holdWhile?.Invoke() == true && held < MostHeldSeconds)
+        {
+            held += Time.UnscaledDeltaTime;
+            yield return Wait.EndOfFrame;
+        }
         loaded.Invoke();
         yield return Wait.EndOfFrame;
         yield return Wait.EndOfFrame;

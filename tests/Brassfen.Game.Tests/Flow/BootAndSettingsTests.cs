@@ -9,6 +9,37 @@ namespace Brassfen.Game.Tests.Flow;
 
 public class BootAndSettingsTests
 {
+    [Theory]
+    // frames the warm-up holds on (-1: it never ends) -> frames the full bar shows before the screen goes
+    [InlineData(0, 3)]
+    [InlineData(40, 43)]
+    [InlineData(-1, 3 + (int)(SceneLoader.MostHeldSeconds * 50))] // 0.02 s frames: held no longer than the most
+    public void LoadingScreen_StaysWhileTheWarmUpPlays_ButNoLongerThanItsMost(int warmFrames, int fullFrames)
+    {
+        var dir = Directory.CreateTempSubdirectory("brassfen-boot-").FullName;
+        try
+        {
+            using var world = new World(Services.Headless(dir), 1) { ScreenSize = new Vector2(1080, 1920) };
+            var host = new HeadlessHost(world, 0.02f);
+            GameSetup.Start(world, new GameOptions(dir, 1, Autoplay: false), RepoPaths.Assets, loadingScreen: true);
+            var screen = world.Find("LoadingScreen")!;
+            var bar = world.Find("LoadingBar")!.GetComponent<UiImage>()!;
+            var full = 0;
+            world.FindComponent<SceneLoader>()!.holdWhile = () => warmFrames < 0 || full < warmFrames;
+            for (var frame = 0; frame < 1000 && screen.ActiveSelf; frame++)
+            {
+                host.Step();
+                if (bar.FillAmount >= 1) full++;
+            }
+            Assert.False(screen.ActiveSelf);
+            Assert.InRange(full, fullFrames - 1, fullFrames + 1);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void LoadingScreen_FillsItsBarWhileTheScenesBuild_ThenGoes()
     {
