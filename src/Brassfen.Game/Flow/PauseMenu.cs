@@ -31,7 +31,10 @@ public sealed class PauseMenu : Component
             return;
         }
         if (game.CurrentPage != GameManager.PageState.Play) return;
-        if (Input.GetButtonDown(GameActions.Pause) || Input.GetPadDown(GamepadButton.Start) || Input.FocusLost || Input.PadLost) Pause();
+        // With the settings open over the duel, Esc (or B) closes them: that press does not pause as well.
+        var settingsOpen = game.configBtn != null && game.configBtn.IsOpen;
+        if ((!settingsOpen && (Input.GetButtonDown(GameActions.Pause) || Input.GetPadDown(GamepadButton.Start))) || Input.FocusLost || Input.PadLost)
+            Pause();
     }
 
     public void Pause()

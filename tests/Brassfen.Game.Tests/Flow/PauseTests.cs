@@ -88,4 +88,23 @@ public class PauseTests
         Assert.False(Pause(duel).Paused);
         Assert.Equal(1f, duel.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void EscWithTheSettingsOpenInADuel_ClosesThemOnly_TheNextEscPauses()
+    {
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        var config = duel.Scene.Game.configBtn;
+        config.OpenConfig();
+        duel.Host.Step(6);
+        Assert.True(config.IsOpen);
+
+        duel.Input.TapKey(Key.Escape);
+        duel.Host.Step(3);
+        Assert.Equal((false, false), (config.IsOpen, Pause(duel).Paused));
+
+        duel.Input.TapKey(Key.Escape);
+        duel.Host.Step(3);
+        Assert.True(Pause(duel).Paused);
+    }
 }
