@@ -91,9 +91,11 @@ public sealed class SettingsSection
     {
         var row = _rows.NewRow(this, name);
         var label = Label(_world, "Caption", row.Transform, Center, Vector2.Zero, Vector2.Zero, caption, 44, Palette.White, TextAlign.Left);
-        RectOf(label.SceneObject).Stretch(left: 36, right: 330);
+        // Caption and value keep clear of the arrows (76 wide, their middles 296 and 40 from the right): a label
+        // fitted back into its box at a large text size reaches the box's edges.
+        RectOf(label.SceneObject).Stretch(left: 36, right: 346);
         var stepper = row.AddComponent<Stepper>();
-        var value = Label(_world, "Value", row.Transform, new Vector2(1, 0.5f), new Vector2(190, 80), new Vector2(-166, 0), "", 42,
+        var value = Label(_world, "Value", row.Transform, new Vector2(1, 0.5f), new Vector2(164, 80), new Vector2(-168, 0), "", 42,
             Palette.Gold, shadow: true);
         stepper.Label = value;
         stepper.Options = options;

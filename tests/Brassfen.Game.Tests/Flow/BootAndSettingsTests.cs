@@ -213,6 +213,37 @@ public class BootAndSettingsTests
         Assert.True(menu.Transform.Find("LevelText")!.SceneObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void EveryChoiceRow_KeepsItsCaptionAndValueClearOfItsArrows()
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step();
+        duel.Scene.Game.configBtn.OpenConfig();
+        duel.Host.Step(10);
+        var list = duel.Scene.Ui.Settings.Rows.List;
+        var seen = new HashSet<string>();
+        for (var first = 0; first < list.RowCount; first++)
+        {
+            list.First = first;
+            duel.Host.Step(2);
+            for (var i = 0; i < list.RowCount; i++)
+            {
+                var row = list.Transform.GetChild(i);
+                if (!row.SceneObject.ActiveInHierarchy || row.SceneObject.GetComponent<Stepper>() == null || !seen.Add(row.SceneObject.Name))
+                    continue;
+                var less = ScreenBox((RectTransform)row.Find("Less")!);
+                var more = ScreenBox((RectTransform)row.Find("More")!);
+                // A value fitted to its box at a large text size reaches the box's edges: they must lie clear of the arrows.
+                var value = ScreenBox((RectTransform)row.Find("Value")!);
+                var caption = ScreenBox((RectTransform)row.Find("Caption")!);
+                Assert.True(value.Min.X > less.Max.X && value.Max.X < more.Min.X, $"{row.SceneObject.Name}: the value runs under an arrow");
+                Assert.True(caption.Max.X < less.Min.X, $"{row.SceneObject.Name}: the caption runs under the left arrow");
+            }
+        }
+        Assert.Contains("OpponentPace", seen);
+        Assert.Contains("TextSize", seen);
+    }
+
     private static (Vector2 Min, Vector2 Max) ScreenBox(RectTransform rect)
     {
         var (min, size) = rect.Rect;
