@@ -79,7 +79,9 @@ public static class HubPages
         counter.Roundness = 0.5f;
         Image(world, "CoinIcon", counter.Transform, new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(50, 0), Palette.Gold,
             Sprite.Coin);
-        var coinsText = Label(world, "Coins", counter.Transform, new Vector2(0.6f, 0.5f), new Vector2(170, 90), new Vector2(0, 0),
+        // The count fills the counter right of the coin (which ends 90 in), so a count fitted back into its box at a
+        // large text size never runs over the coin.
+        var coinsText = Label(world, "Coins", counter.Transform, new Vector2(0, 0.5f), new Vector2(164, 90), new Vector2(178, 0),
             "100", 56, Palette.White, TextAlign.Center, shadow: true);
 
         // Settings sit above the pages, the flying coins above everything.
