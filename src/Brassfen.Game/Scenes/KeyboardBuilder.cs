@@ -20,12 +20,19 @@ public static class KeyboardBuilder
         Key(hints.HintButton, GameActions.Hint, GamepadButton.X);
         Key(hints.ShuffleButton, GameActions.Shuffle, GamepadButton.Y);
 
-        // Bottom left, clear of the words-left count; above the pages and their dims, under the settings.
-        var line = Image(world, "KeyHints", ui.Canvas.Transform, new Vector2(0, 0), new Vector2(820, 100), new Vector2(24 + 410, 66),
+        // Bottom left, clear of the words-left count (which starts 240 from the right); above the pages and their
+        // dims, under the settings.
+        var size = new Vector2(810, 100);
+        var line = Image(world, "KeyHints", ui.Canvas.Transform, new Vector2(0, 0), size, new Vector2(24 + size.X / 2, 66),
             Palette.Panel, Sprite.Rounded);
         line.Roundness = 0.3f;
+        // A wide window's bottom left is the field's foot, where the near castle's bar and the tracing caption stand:
+        // there the line goes to the foot of the side panel, under the wheel, at the panel's scale.
+        const float wide = 0.75f;
+        Landscape(line.SceneObject, RectPlacement.At(new Vector2(1, 0), size,
+            new Vector2(-DuelLayout.SidePanelWidth + 20 + size.X * wide / 2, 16 + size.Y * wide / 2), wide));
         line.Transform.SetSiblingIndex(ui.Settings.Panel.Transform.GetSiblingIndex());
-        var label = Label(world, "Keys", line.Transform, Center, new Vector2(790, 92), Vector2.Zero, "", 32, Palette.White);
+        var label = Label(world, "Keys", line.Transform, Center, size - new Vector2(30, 8), Vector2.Zero, "", 32, Palette.White);
         line.SceneObject.SetActive(false);
         var keyHints = hub.AddComponent<KeyHints>();
         keyHints.line = line.SceneObject;

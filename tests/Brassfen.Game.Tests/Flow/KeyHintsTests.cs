@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Scenes;
@@ -28,5 +29,42 @@ public class KeyHintsTests
         Assert.False(line.ActiveSelf);
         var learned = course.World.Services.Preferences.GetInt(KeyHints.Preference);
         Assert.Equal((KeyHints.Course, 0), (learned & KeyHints.Course, learned & KeyHints.Duel)); // the duel's line is still to learn
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1280, 720)] // wide: the field's foot holds the near castle's bar and the tracing caption
+    [InlineData(1920, 1080)]
+    [InlineData(900, 600)]
+    public void InADuel_TheLineCoversNeitherTheCastleBarTheCaptionNorTheWordsLeft(int width, int height)
+    {
+        using var duel = new DuelFixture();
+        duel.World.ScreenSize = new Vector2(width, height);
+        duel.Host.Step(2);
+        duel.StartDuel();
+        var caption = duel.World.Find("TraceCaption")!;
+        Assert.True(duel.Host.RunUntil(() => caption.ActiveInHierarchy, 600));
+        duel.Input.TapKey(Key.Tab);
+        duel.Host.Step(3);
+        var line = duel.World.Find("KeyHints")!;
+        Assert.True(line.ActiveInHierarchy);
+
+        var box = Box(line.Transform);
+        foreach (var name in new[] { "PlayerHealthBar", "TraceCaption", "WordsLeft", "WordsLeftCaption" })
+        {
+            var other = Box(duel.World.Find(name)!.Transform);
+            var apart = box.Max.X <= other.Min.X || box.Min.X >= other.Max.X || box.Max.Y <= other.Min.Y || box.Min.Y >= other.Max.Y;
+            Assert.True(apart, $"the keys line covers {name}");
+        }
+        Assert.True(box.Min.X >= 0 && box.Max.X <= width && box.Min.Y >= 0 && box.Max.Y <= height, "the keys line leaves the window");
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(Transform transform)
+    {
+        var rect = (RectTransform)transform;
+        var (min, size) = rect.Rect;
+        var a = UiSystem.LocalToScreen(rect, min);
+        var b = UiSystem.LocalToScreen(rect, min + size);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 }
