@@ -14,13 +14,15 @@ public static class FriendMenuBuilder
         // Between TAP TO PLAY and OBSTACLE COURSE; in a wide window, under OBSTACLE COURSE.
         var open = Button(world, "FriendButton", menuCanvas.Transform, Center, new Vector2(620, 110), new Vector2(0, -50),
             "DUEL A FRIEND", Palette.PanelLight, 50);
-        LandscapeMoved(open.SceneObject, DuelLayout.OverField + new Vector2(0, -340));
+        LandscapeMoved(open.SceneObject, new Vector2(0, -340));
 
         var root = ui.Canvas.Transform;
         // What a duel with a friend is waiting for, or why a word was refused; empty until a match says something.
-        var status = Label(world, VersusMatch.StatusName, root, Center, new Vector2(1000, 90), new Vector2(0, 300), "", 48, Palette.White,
-            shadow: true);
-        LandscapeMoved(status.SceneObject, DuelLayout.OverField + new Vector2(0, -120));
+        // Over the field with TAP TO PLAY: in the part of a wide window the word panel leaves.
+        var status = Label(world, VersusMatch.StatusName, world.Find("MenuArea")?.Transform ?? root, Center, new Vector2(1000, 90),
+            new Vector2(0, 300), "", 48, Palette.White, shadow: true);
+        // In a wide window, in the gap between TAP TO PLAY and OBSTACLE COURSE, clear of the level's name.
+        LandscapeMoved(status.SceneObject, new Vector2(0, -450));
         var page = Fill(world, "FriendPage", root, active: false);
         var dim = Image(world, "Dim", page.Transform, Center, Vector2.Zero, Vector2.Zero, Palette.Shadow, Sprite.Rectangle, raycast: true);
         RectOf(dim.SceneObject).Stretch();

@@ -180,7 +180,7 @@ public sealed class VersusMatch : Component
             _deals = new SharedDeals(deals);
             words.dealSource = _deals;
             _hostingText = string.Create(CultureInfo.InvariantCulture,
-                $"Waiting for your friend on port {_link.Port}: {string.Join(", ", FriendStart.LocalAddresses().Take(3))}");
+                $"Waiting for your friend: port {_link.Port} at {string.Join(", ", FriendStart.LocalAddresses().Take(2))}");
         }
         else
         {
