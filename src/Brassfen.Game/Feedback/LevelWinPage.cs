@@ -24,7 +24,7 @@ public sealed class LevelWinPage : Component
 
     protected override void OnEnable()
     {
-        var level = player.level;
+        var level = World.Get<GameManager>()?.Level ?? player.level;
         // Whole-number modulo and ceiling in 64 bits: a damaged profile's level 0, a negative one or
         // one near the top of the range still gives a step and a picture.
         fillIndex = (int)Mod((long)level - 1, 4);

@@ -4,7 +4,8 @@ using QuellinGames.Utils;
 
 namespace Brassfen.Feedback;
 
-/// <summary>The level's score, with a bonus that grows by one step for every special event of the level.</summary>
+/// <summary>The level's score, with a bonus that grows by one step for every special event of the level. It reads
+/// "Score N" and never goes below zero: a minus gate takes what there is, and no more.</summary>
 public sealed class ScoreCounter : Component
 {
     public int score;
@@ -27,7 +28,7 @@ public sealed class ScoreCounter : Component
     {
         nearMissMulti = 0;
         score = 0;
-        scoreText.Text = "";
+        scoreText.Text = Shown(0);
         scoreText.SceneObject.SetActive(true);
         foreach (var obj in extraScore) obj.SetActive(false);
     }
@@ -35,8 +36,8 @@ public sealed class ScoreCounter : Component
     public void AddScore(int m)
     {
         if (game is { gameOver: true }) return;
-        score += m;
-        scoreText.Text = Decimal(score);
+        score = Math.Max(0, (int)Math.Clamp((long)score + m, int.MinValue, int.MaxValue));
+        scoreText.Text = Shown(score);
     }
 
     public void ExtraScore(int m, bool showTxt)
@@ -50,9 +51,11 @@ public sealed class ScoreCounter : Component
             if (label != null) label.Text = NumberText.Gain(bonus);
             extraScore[0].SetActive(true); // shown whatever showTxt says
         }
-        score += bonus;
-        scoreText.Text = Decimal(score);
+        score = Math.Max(0, (int)Math.Clamp((long)score + bonus, int.MinValue, int.MaxValue));
+        scoreText.Text = Shown(score);
     }
 
-    private static string Decimal(int value) => NumberText.Of(value);
+    public const string Caption = "Score ";
+
+    public static string Shown(int value) => Caption + NumberText.Of(value);
 }

@@ -14,8 +14,10 @@ public sealed partial class GameManager
         menuCamera.SetActive(true);
         gameOver = true;
         Events.LevelEnd.Raise();
-        Services.Analytics.LevelFinished(FriendDuel ?? Decimal(player.level), win, player.level);
+        Services.Analytics.LevelFinished(FriendDuel ?? Decimal(Level), win, Level);
+        // A duel with a friend is off both ladders; the course climbs its own, the duel the profile's.
         var ladder = FriendDuel == null;
+        var course = OnCourse;
         if (win)
         {
             // Coins still on their way count for the level now, so the win page's level coins are what the
@@ -24,12 +26,18 @@ public sealed partial class GameManager
             MultiplyStopButton.SceneObject.SetActive(true);
             Services.Haptics.Play(HapticPreset.Success);
             Services.Audio.Play(Sounds.Win);
-            if (ladder)
+            if (ladder && course)
             {
+                courseFailCounter = 0;
+                AdvanceLevel();
+            }
+            else if (ladder)
+            {
+                // The opponent's ladder and the run of losses follow the duels alone.
                 winCounter++;
                 player.failCounter = 0;
                 levelFailCounter = 0;
-                player.level = Saturating(player.level, 1);
+                AdvanceLevel();
             }
             Events.LevelWin.Raise();
             SetPageState(PageState.LevelWin);
@@ -39,9 +47,10 @@ public sealed partial class GameManager
             Events.LevelFail.Raise();
             Services.Haptics.Play(HapticPreset.Failure);
             Services.Audio.Play(Sounds.Lose);
-            if (ladder) player.failCounter = Saturating(player.failCounter, 1);
+            if (ladder && course) courseFailCounter = Saturating(courseFailCounter, 1);
+            else if (ladder) player.failCounter = Saturating(player.failCounter, 1);
             SetPageState(PageState.GameOver);
-            if (ladder)
+            if (ladder && !course)
             {
                 levelFailCounter++;
                 winCounter = 0;

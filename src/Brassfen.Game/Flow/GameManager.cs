@@ -120,14 +120,14 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
         TapToPlay.SetActive(false);
         configBtn.CloseConfig();
         // A duel with a friend is off the ladder: there is no level to skip.
-        skipLevelButton.SetActive(player.failCounter > 1 && FriendDuel == null);
+        skipLevelButton.SetActive(FailCount > 1 && FriendDuel == null);
         CurrentPage = state;
         switch (state)
         {
             case PageState.MainMenu:
                 menuCamera.SetActive(true);
                 lvlMultiplier = 0;
-                levelText.Text = "Level " + Decimal(player.level);
+                levelText.Text = "Level " + Decimal(Level);
                 gameOver = true;
                 MainMenuCanvas.SetActive(true);
                 if (!prepare)
@@ -160,7 +160,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     public void StartGame()
     {
         StartSequence(CountDown());
-        Services.Analytics.LevelStarted(FriendDuel ?? Decimal(player.level));
+        Services.Analytics.LevelStarted(FriendDuel ?? Decimal(Level));
     }
 
     private IEnumerator<Wait?> CountDown()
@@ -190,7 +190,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
 
     public void SkipLevel()
     {
-        player.level = Saturating(player.level, 1);
+        AdvanceLevel();
         SetPageState(PageState.MainMenu);
         SaveSystem.SavePlayer(player); // the next start opens on the level the menu now shows
     }
@@ -205,8 +205,9 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
 
     public void DEBUGlevel()
     {
-        player.failCounter = 0;
-        player.level = Saturating(player.level, 1);
+        if (OnCourse) courseFailCounter = 0;
+        else player.failCounter = 0;
+        AdvanceLevel();
         SetPageState(PageState.MainMenu);
     }
 

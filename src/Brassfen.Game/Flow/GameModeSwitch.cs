@@ -42,6 +42,7 @@ public sealed class GameModeSwitch : Component
         menuCamera.Rotation = course ? courseMenuRotation : duelMenuRotation;
         if (caption != null) caption.Text = course ? "WORD DUEL" : "OBSTACLE COURSE";
         var game = World.Get<GameManager>();
+        if (game is { CurrentPage: GameManager.PageState.MainMenu }) game.ShowLevel();
         if (game is { CurrentPage: GameManager.PageState.MainMenu, Prepared: true }) game.Prepare();
     }
 

@@ -45,7 +45,7 @@ public sealed class LevelPrefabs : Component
     {
         var n = levelPrefabs.Length;
         if (n == 0) return;
-        var level = player.level;
+        var level = World.Get<GameManager>()?.Level ?? player.level;
         var t = tutorialPrefabs.Length;
         if (level <= t)
         {

@@ -2,7 +2,7 @@ using Brassfen.Engine;
 
 namespace Brassfen.Flow;
 
-/// <summary>Keeps the play overlay's "Level N" in step with the profile at every preparation.</summary>
+/// <summary>Keeps the play overlay's "Level N" in step with the mode's level at every preparation.</summary>
 public sealed class PlayLevelLabel : Component
 {
     private UiText _label = null!;
@@ -18,5 +18,5 @@ public sealed class PlayLevelLabel : Component
 
     protected override void OnDisable() => World.Shared<GameEvents>().OnPrepareLevel -= Refresh;
 
-    private void Refresh() => _label.Text = "Level " + GameManager.Decimal(_player.level);
+    private void Refresh() => _label.Text = "Level " + GameManager.Decimal(World.Get<GameManager>()?.Level ?? _player.level);
 }

@@ -80,7 +80,7 @@ public static class Simulation
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"summary: levels={reports.Count} won={reports.Count(r => r.Result == "won")} lost={reports.Count(r => r.Result == "lost")} " +
                 $"words={reports.Sum(r => r.Words)} coins={world.Get<GameManager>()!.player.coins} hints={reports.Sum(r => r.Hints)} " +
-                $"game_seconds={world.Time.GameTimeExact:F1} level={world.Get<GameManager>()!.player.level}"));
+                $"game_seconds={world.Time.GameTimeExact:F1} level={world.Get<GameManager>()!.Level}"));
             return reports.All(r => r.Result != "unfinished") ? 0 : 1;
         }
         finally
@@ -102,7 +102,7 @@ public static class Simulation
         var opponent = world.Get<GameModeSwitch>() is { CourseShown: true }
             ? "course"
             : world.FindComponent<Opponent>()?.difficulty.ToString() ?? "none";
-        return new LevelStart(game.player.level, opponent, world.Time.GameTimeExact, HintsBought(world));
+        return new LevelStart(game.Level, opponent, world.Time.GameTimeExact, HintsBought(world));
     }
 
     /// <summary>Notes the next level's start while its menu shows; true once it has been tapped and is under way.</summary>

@@ -140,6 +140,14 @@ public static class CourseScene
         var pop = UiBuilder.Label(world, "ExtraScore", overlay.Transform, UiBuilder.Top, new Vector2(400, 70), new Vector2(0, -330), "",
             56, Palette.Gold, shadow: true);
         pop.SceneObject.SetActive(false);
+        // Before the first run: how to steer, on a backing so it reads over sky and track alike.
+        var tipBox = UiBuilder.Image(world, "SteeringTip", overlay.Transform, UiBuilder.Center, new Vector2(900, 90), new Vector2(0, -180),
+            Palette.Shadow.WithAlpha(0.55f), Sprite.Rounded);
+        tipBox.Roundness = 0.5f;
+        UiBuilder.Label(world, "Words", tipBox.Transform, UiBuilder.Center, new Vector2(900, 90), Vector2.Zero, CourseTip.Text, 44,
+            Palette.White, shadow: true);
+        tipBox.SceneObject.SetActive(false);
+        overlay.AddComponent<CourseTip>().tip = tipBox.SceneObject;
         score = course.AddComponent<ScoreCounter>();
         score.scoreText = text;
         score.extraScore = [pop.SceneObject];

@@ -58,7 +58,7 @@ public sealed class CourseSceneTests
         for (var i = 0; i < 160 && f.Game.gameOver; i++)
         {
             if (texts.Count == 0 || texts[^1] != f.Game.countDownText.Text) texts.Add(f.Game.countDownText.Text);
-            Assert.Equal((0, "", 0f), (score.score, score.scoreText.Text, fill.FillAmount)); // through the whole countdown
+            Assert.Equal((0, "Score 0", 0f), (score.score, score.scoreText.Text, fill.FillAmount)); // through the whole countdown
             f.Host.Step();
         }
         texts.Add(f.Game.countDownText.Text);
@@ -73,7 +73,7 @@ public sealed class CourseSceneTests
         Assert.Equal(GameManager.PageState.LevelWin, f.Game.CurrentPage);
         Assert.True(f.Game.currentLevelCoins >= 25, $"level coins {f.Game.currentLevelCoins}");
         f.Host.RunUntil(() => f.Game.CurrentPage == GameManager.PageState.MainMenu, 1000);
-        Assert.True(f.Game.lvlMultiplier == 0 && f.Game.player.level == 2);
+        Assert.True(f.Game.lvlMultiplier == 0 && f.Game.Level == 2 && f.Game.player.level == 1); // the course's own ladder
         // The next level starts where the first did, rider and all.
         Assert.Equal(new Vector3(0, 1, 0), f.Object("Rider").Transform.Position);
         Assert.Equal(0, f.World.Get<CourseRun>()!.Transform.Position.Z);

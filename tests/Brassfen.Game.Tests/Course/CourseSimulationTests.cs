@@ -36,7 +36,10 @@ public sealed partial class CourseSimulationTests : IDisposable
 
         var saved = SaveFile.InDirectory(_dir, _ => { }).Load().Data!;
         Assert.Equal(summary.Groups["coins"].Value, saved.coins.ToString());
-        Assert.Equal(summary.Groups["level"].Value, saved.level.ToString());
+        // The course climbs its own ladder, kept in the preferences; the duel's level in the save stays at 1.
+        Assert.Equal("1", saved.level.ToString());
+        Assert.Equal(summary.Groups["level"].Value,
+            new Engine.FilePreferences(Path.Combine(_dir, "prefs.json"), new Engine.SilentLog()).GetInt(GameManager.CourseLevelPreference, 1).ToString());
         Assert.Equal(levels[^1].Groups["coins"].Value, saved.coins.ToString());
         var finished = File.ReadLines(Path.Combine(_dir, "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)

@@ -68,7 +68,7 @@ public class ProgressAndScoreTests
     }
 
     [Fact]
-    public void ScoreCounter_BonusesGrowStepByStep_RestartEachLevel_AndNothingCountsAfterTheEnd()
+    public void ScoreCounter_BonusesGrowStepByStep_NeverBelowZero_RestartEachLevel_AndNothingCountsAfterTheEnd()
     {
         using var duel = new DuelFixture();
         var host = duel.World.CreateUiObject("score");
@@ -79,7 +79,7 @@ public class ProgressAndScoreTests
         counter.extraScore = [popup];
         duel.Scene.Game.Prepare();
         Assert.False(popup.ActiveSelf);
-        Assert.Equal("", counter.scoreText.Text);
+        Assert.Equal("Score 0", counter.scoreText.Text);
         duel.StartDuel();
 
         var shown = new List<string>();
@@ -91,12 +91,18 @@ public class ProgressAndScoreTests
         Assert.Equal(["+10", "+20", "+30"], shown);
         Assert.True(popup.ActiveSelf);
         counter.AddScore(5);
-        Assert.Equal((65, "65"), (counter.score, counter.scoreText.Text));
+        Assert.Equal((65, "Score 65"), (counter.score, counter.scoreText.Text));
+        // A minus gate takes what there is and no more: the score stays at zero or above.
+        counter.AddScore(-40);
+        Assert.Equal((25, "Score 25"), (counter.score, counter.scoreText.Text));
+        counter.AddScore(-40);
+        Assert.Equal((0, "Score 0"), (counter.score, counter.scoreText.Text));
+        counter.AddScore(65);
 
         duel.Scene.Game.LevelFinish(true);
         counter.AddScore(5);
         counter.ExtraScore(10, true);
-        Assert.Equal((65, "65", "+30"), (counter.score, counter.scoreText.Text, popupText.Text));
+        Assert.Equal((65, "Score 65", "+30"), (counter.score, counter.scoreText.Text, popupText.Text));
 
         duel.Scene.Game.Prepare();
         Assert.Equal(0, counter.score);

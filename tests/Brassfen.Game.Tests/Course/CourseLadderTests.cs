@@ -1,0 +1,81 @@
+using Brassfen.Flow;
+
+namespace Brassfen.Game.Tests.Course;
+
+/// <summary>The course keeps its own level count and its own run of losses, apart from the duel's ladder.</summary>
+public class CourseLadderTests
+{
+    private static void Finish(CourseFixture game, bool win)
+    {
+        game.Start();
+        game.Game.LevelFinish(win);
+        game.Game.NextLevel();
+        game.Host.Step(2);
+    }
+
+    [Fact]
+    public void TwoCourseWins_LeaveTheDuelAtLevelOne_AndTheCourseAtLevelThree()
+    {
+        using var game = new CourseFixture();
+        Finish(game, win: true);
+        Finish(game, win: true);
+
+        Assert.Equal(3, game.Game.Level);
+        Assert.Equal("Level 3", game.Game.levelText.Text);
+        Assert.Equal(1, game.Game.player.level);
+        Assert.Equal(0, game.Game.winCounter); // the opponent's ladder heard nothing
+        var saved = SaveFile.InDirectory(game.DataDirectory, _ => { }).Load().Data!;
+        Assert.Equal(1, saved.level);
+
+        game.World.Get<GameModeSwitch>()!.ShowCourse(false);
+        Assert.Equal(1, game.Game.Level);
+        Assert.Equal("Level 1", game.Game.levelText.Text);
+        game.World.Get<GameModeSwitch>()!.ShowCourse(true);
+        Assert.Equal(3, game.Game.Level);
+    }
+
+    [Fact]
+    public void CourseLosses_DoNotOfferToSkipADuel_NorCountAgainstTheOpponentsLadder()
+    {
+        using var game = new CourseFixture();
+        Finish(game, win: false);
+        Finish(game, win: false);
+        game.Start();
+        game.Game.LevelFinish(false);
+        Assert.True(game.Game.skipLevelButton.ActiveSelf); // the course's own third loss in a row
+        Assert.Equal(0, game.Game.player.failCounter);
+        Assert.Equal(0, game.Game.levelFailCounter);
+
+        game.Game.NextLevel();
+        game.World.Get<GameModeSwitch>()!.ShowCourse(false);
+        game.Host.Step(2);
+        game.Start();
+        game.Game.LevelFinish(false);
+        Assert.False(game.Game.skipLevelButton.ActiveSelf); // the duel's first
+        Assert.Equal(1, game.Game.player.failCounter);
+    }
+}
+
+/// <summary>The course says how to steer before the first run, and only then.</summary>
+public class CourseSteeringTipTests
+{
+    [Fact]
+    public void TheFirstRun_ShowsHowToSteer_ThroughTheCountdown_AndNoLaterRunDoes()
+    {
+        using var game = new CourseFixture();
+        var tip = game.Object("SteeringTip");
+        Assert.False(tip.ActiveInHierarchy); // not on the menu
+        game.Click(game.Game.TapToPlay);
+        game.Host.Step();
+        Assert.True(tip.ActiveInHierarchy);
+        Assert.Equal(Brassfen.Feedback.CourseTip.Text, tip.Transform.Find("Words")!.SceneObject.GetComponent<Engine.UiText>()!.Text);
+        game.Host.RunSeconds(Brassfen.Feedback.CourseTip.ShowSeconds + 0.5f);
+        Assert.False(tip.ActiveInHierarchy);
+
+        game.Game.LevelFinish(false);
+        game.Game.PlayAgain();
+        game.Host.Step(2);
+        game.Start();
+        Assert.False(tip.ActiveInHierarchy);
+    }
+}
