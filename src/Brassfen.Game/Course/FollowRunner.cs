@@ -3,7 +3,9 @@ using Brassfen.Engine;
 
 namespace Brassfen.Course;
 
-/// <summary>A chase camera: it keeps behind and above the runner, following its sideways moves halfway, smoothly.</summary>
+/// <summary>A chase camera: it keeps behind and above the runner, following its sideways moves halfway, smoothly,
+/// and never letting the runner get more than <see cref="keepWithin"/> to one side of the view's middle (up
+/// the pipe's wall, halfway would leave it off the screen).</summary>
 public sealed class FollowRunner : Component
 {
     public Transform target = null!;
@@ -14,10 +16,19 @@ public sealed class FollowRunner : Component
     /// <summary>The x the view is centred on (the track's middle).</summary>
     public float centreX;
 
+    /// <summary>How far to one side of the view's middle the runner may get.</summary>
+    public float keepWithin = float.PositiveInfinity;
+
+    private float ViewX(float runnerX)
+    {
+        var x = centreX + (runnerX - centreX) * sideways;
+        return Math.Clamp(x, runnerX - keepWithin, runnerX + keepWithin);
+    }
+
     protected override void LateUpdate()
     {
         var p = target.Position;
-        var x = centreX + (p.X - centreX) * sideways;
+        var x = ViewX(p.X);
         var wanted = new Vector3(x, p.Y, p.Z) + offset;
         var k = Math.Clamp(sharpness * Time.DeltaTime, 0, 1);
         Transform.Position += (wanted - Transform.Position) * k;
@@ -28,7 +39,7 @@ public sealed class FollowRunner : Component
     public void Snap()
     {
         var p = target.Position;
-        var x = centreX + (p.X - centreX) * sideways;
+        var x = ViewX(p.X);
         Transform.Position = new Vector3(x, p.Y, p.Z) + offset;
         Transform.LookAt(new Vector3(x, p.Y, p.Z) + look);
     }

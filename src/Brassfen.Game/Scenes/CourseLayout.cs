@@ -33,6 +33,10 @@ public static class CourseLayout
     public static readonly Vector3 MenuCameraTarget = new(0, 1, 6);
     public static readonly Vector3 ChaseOffset = new(0, 6.5f, -10);
     public static readonly Vector3 ChaseLook = new(0, 1, 8);
+
+    /// <summary>The chase camera keeps the rider at most this far to one side of its view's middle: within the flat
+    /// lane it never comes to that, up the pipe's wall it keeps the rider in a narrow window's view.</summary>
+    public const float CameraKeepWithin = 1.8f;
     public const float CameraFov = 62;
 
     public const int PlayerLayer = 8;

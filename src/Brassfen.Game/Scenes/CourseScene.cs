@@ -41,6 +41,7 @@ public static class CourseScene
         follow.offset = CourseLayout.ChaseOffset;
         follow.look = CourseLayout.ChaseLook;
         follow.centreX = CourseLayout.Origin.X;
+        follow.keepWithin = CourseLayout.CameraKeepWithin;
         if (world.Find("MenuCamera") is { } menuCamera) camera.SceneObject.AddComponent<ResultView>().menuCamera = menuCamera.Transform;
         yield return 0.8f;
 

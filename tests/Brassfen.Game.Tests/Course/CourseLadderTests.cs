@@ -79,3 +79,38 @@ public class CourseSteeringTipTests
         Assert.False(tip.ActiveInHierarchy);
     }
 }
+
+/// <summary>The chase camera keeps the rider on the screen, up the pipe's wall too.</summary>
+public class CourseCameraTests
+{
+    [Theory]
+    [InlineData(Engine.Key.Left)]
+    [InlineData(Engine.Key.Right)]
+    public void HeldToOneSideInThePipe_TheRiderStaysOnTheScreen(Engine.Key key)
+    {
+        using var game = new CourseFixture();
+        game.Start();
+        var run = game.World.Get<Brassfen.Course.CourseRun>()!;
+        var rider = game.Object("Rider").Transform;
+        var camera = game.Object("CourseCamera").GetComponent<Engine.Camera>()!;
+        var screen = game.World.ScreenSize;
+        // Straight into the pipe, past the flat lane's obstacles.
+        run.Transform.LocalPosition = run.Transform.LocalPosition with { Z = Brassfen.Scenes.CourseLayout.PipeStart + 2 };
+        game.Host.Step(10);
+
+        // A 1 s press, then 4 s of riding it off, up the wall and back.
+        var furthest = 0f;
+        game.Input.KeyDown(key);
+        for (var frame = 0; frame < 250; frame++)
+        {
+            if (frame == 50) game.Input.KeyUp(key);
+            game.Host.Step();
+            var p = camera.WorldToScreenPoint(rider.Position, screen);
+            furthest = MathF.Max(furthest, MathF.Abs(rider.LocalPosition.X));
+            Assert.True(p.Z > 0 && p.X > 0 && p.X < screen.X && p.Y > 0 && p.Y < screen.Y,
+                $"frame {frame}: the rider at x {rider.Position.X:F1} shows at {p.X:F0}, {p.Y:F0}");
+        }
+        Assert.False(game.Game.gameOver);
+        Assert.True(furthest > 5, $"the rider only got {furthest:F1} aside: the test steered too little");
+    }
+}
