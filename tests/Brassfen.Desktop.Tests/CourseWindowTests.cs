@@ -107,4 +107,53 @@ public sealed class CourseWindowTests : IDisposable
         Assert.True(levelCoins > 0, "no coins picked up on the way");
         Assert.Equal(coinsBefore + levelCoins + multiplier * levelCoins, coinsAfter);
     }
+
+    [WindowFact]
+    public void InThePipe_LeftHeldForASecond_KeepsTheRiderInThePictureThroughout()
+    {
+        if (!Xdotool.Available) Assert.Fail("xdotool is not installed: the window tests need it to press keys (.ci/run installs it)");
+        const int limit = 1500, hold = 60, after = 240;
+        string? window = null;
+        int? inPipe = null;
+        var frame = 0;
+        var seen = new List<(int Frame, float X, float Y, float Aside)>();
+        var run = new WindowRun(limit)
+        {
+            AfterFrame = world =>
+            {
+                frame++;
+                if (world.Get<GameManager>() is not { } game) return;
+                if (game.CurrentPage == GameManager.PageState.MainMenu && game.TapToPlay.ActiveInHierarchy && world.Time.GameTimeExact > 1
+                    && inPipe == null && window == null)
+                {
+                    window = Xdotool.Window();
+                    game.StartGame();
+                    return;
+                }
+                if (inPipe == null && window != null && !game.gameOver && world.Get<CourseRun>() is { } courseRun)
+                {
+                    // Straight into the pipe, past the flat lane's obstacles; then Left, held about a second.
+                    courseRun.Transform.LocalPosition = courseRun.Transform.LocalPosition with { Z = CourseLayout.PipeStart + 2 };
+                    inPipe = frame;
+                    Xdotool.KeyDown("Left");
+                    return;
+                }
+                if (inPipe is not { } p) return;
+                if (frame == p + hold) Xdotool.KeyUp("Left");
+                var rider = world.Find("Rider")!.Transform;
+                var camera = world.Find("CourseCamera")!.GetComponent<Camera>()!;
+                var at = camera.WorldToScreenPoint(rider.Position, world.ScreenSize);
+                seen.Add((frame - p, at.X / world.ScreenSize.X, at.Y / world.ScreenSize.Y, rider.LocalPosition.X));
+            },
+            Until = _ => inPipe is { } p && frame >= p + hold + after,
+        };
+        var error = new StringWriter();
+
+        var code = DesktopHost.Run(new GameOptions(Path.Combine(_dir, "pipe"), 1, Autoplay: false, SceneCatalog.Course), run, error);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        Assert.True(seen.Count >= hold + after, $"only {seen.Count} frames in the pipe");
+        Assert.True(seen.Min(s => s.Aside) < -5, $"Left carried the rider only to x {seen.Min(s => s.Aside):F1}");
+        Assert.All(seen, s => Assert.True(s.X is > 0 and < 1 && s.Y is > 0 and < 1, $"frame {s.Frame}: the rider at x {s.Aside:F1} shows at {s.X:F2}, {s.Y:F2} of the window"));
+    }
 }

@@ -56,7 +56,8 @@ public sealed class AssistOffer : Component
         if (!OnCourse) lostInARow++;
         var show = !OnCourse && lostInARow >= LossesBeforeOffer && !Answered;
         offer.SetActive(show);
-        tip?.SetActive(!show);
+        // The tip is about words and troops: a lost course run has no use for it.
+        tip?.SetActive(!show && !OnCourse);
         if (!show) return;
         line.Text = OfferText;
         buttons.SetActive(true);
@@ -81,7 +82,7 @@ public sealed class AssistOffer : Component
     {
         Answer();
         offer.SetActive(false);
-        tip?.SetActive(true);
+        tip?.SetActive(!OnCourse);
     }
 
     private void Answer()

@@ -43,6 +43,7 @@ public class CourseLadderTests
         game.Start();
         game.Game.LevelFinish(false);
         Assert.True(game.Game.skipLevelButton.ActiveSelf); // the course's own third loss in a row
+        Assert.False(game.Object("GameOverCanvas").Transform.Find("Panel")!.Find("Hint")!.SceneObject.ActiveSelf); // no word tip
         Assert.Equal(0, game.Game.player.failCounter);
         Assert.Equal(0, game.Game.levelFailCounter);
 
