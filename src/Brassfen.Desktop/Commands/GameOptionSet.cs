@@ -55,7 +55,7 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
 
     public Option<bool> Development { get; } = new("--dev")
     {
-        Description = "Development run: F5 loses the level, the right mouse button wins it, F6 pays 10 coins (on a course also rebuilds the stairs), F8 breaks into an attached debugger; trace lines go to the console",
+        Description = "Development run: R loses the level, the right mouse button wins it, C pays 10 coins (on a course also rebuilds the stairs), V breaks into an attached debugger; trace lines go to the console",
     };
 
     public Option<string?> Host { get; } = HostOption();

@@ -28,7 +28,7 @@ public sealed class LevelEnding : Component
     /// <summary>The draw in [0, 1] that picks a step's kind of multiplier; the shared generator unless a test fixes it.</summary>
     internal Func<float>? chance;
 
-    /// <summary>Whether the F6 key rebuilds the staircase: a development key, off for players.</summary>
+    /// <summary>Whether the C key rebuilds the staircase: a development key, off for players.</summary>
     public bool devKeys;
 
     protected override void Awake()
@@ -46,7 +46,7 @@ public sealed class LevelEnding : Component
 
     protected override void Update()
     {
-        if (!devKeys || !Input.GetKeyDown(Key.F6)) return;
+        if (!devKeys || !Input.GetKeyDown(Key.C)) return;
         MakePalette();
         foreach (var step in multipls) Destroy(step.SceneObject);
         multipls.Clear();

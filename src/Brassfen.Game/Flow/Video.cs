@@ -3,9 +3,9 @@ using Brassfen.Engine;
 
 namespace Brassfen.Flow;
 
-/// <summary>Development keys for captures and tests: F8 pauses in the debugger, F5 loses the level, the right
-/// mouse button wins it, F6 pays 10 coins (on a course, F6 rebuilds the level-end stairs too). Only a development
-/// run (--dev) has one. They are function keys so that every letter still types in a development run.</summary>
+/// <summary>Development keys for captures and tests: V pauses in the debugger, R loses the level, the right
+/// mouse button wins it, C pays 10 coins (on a course, C rebuilds the level-end stairs too). Only a development
+/// run (--dev) has one.</summary>
 public sealed class Video : Component
 {
     public SceneObject[] hide = Array.Empty<SceneObject>();
@@ -19,10 +19,10 @@ public sealed class Video : Component
     {
         var game = World.Get<GameManager>();
         if (game == null) return;
-        if (Input.GetKeyDown(Key.F8)) Services.Log.Break();
-        if (Input.GetKeyDown(Key.F5)) game.LevelFinish(false);
+        if (Input.GetKeyDown(Key.V)) Services.Log.Break();
+        if (Input.GetKeyDown(Key.R)) game.LevelFinish(false);
         if (Input.GetPointerDown(PointerButton.Secondary)) game.LevelFinish(true);
         // Its coin image credits one more when it lands: 9 now and 1 then make the 10.
-        if (Input.GetKeyDown(Key.F6)) game.OnCoinCollect(9, true);
+        if (Input.GetKeyDown(Key.C)) game.OnCoinCollect(9, true);
     }
 }

@@ -1,6 +1,5 @@
 using Brassfen.Engine;
 using Brassfen.Flow;
-using Brassfen.Game.Tests.Words;
 using Brassfen.Words;
 
 namespace Brassfen.Game.Tests.Flow;
@@ -331,13 +330,13 @@ public class LevelResultTests
     }
 
     [Fact]
-    public void DevelopmentKeys_LoseWithF5AndWinWithTheRightButton()
+    public void DevelopmentKeys_LoseWithRAndWinWithTheRightButton()
     {
         using var duel = new DuelFixture(development: true);
         duel.Host.Step();
         var game = duel.Scene.Game;
         duel.StartDuel();
-        duel.Input.TapKey(Key.F5);
+        duel.Input.TapKey(Key.R);
         duel.Host.Step(2);
         Assert.Equal(GameManager.PageState.GameOver, game.CurrentPage);
         duel.Click(duel.Scene.Ui.PlayAgainButton.SceneObject);
@@ -349,36 +348,22 @@ public class LevelResultTests
         Assert.Equal(2, game.player.level);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)] // a development run types its letters too: its keys are function keys
-    public void EveryLetterTypes_AndWithoutDevelopmentTheRightButtonDoesNothing(bool development)
+    [Fact]
+    public void WithoutDevelopment_RIsALetterAndTheRightButtonDoesNothing()
     {
-        using var duel = new DuelFixture(development: development);
+        using var duel = new DuelFixture();
         duel.Host.Step();
+        duel.Scene.WordsList.currentWordIndex = 2; // "parts": the wheel holds an R
+        duel.Scene.Game.Prepare();
         var game = duel.Scene.Game;
-        var wheel = new WheelDriver(duel);
         duel.StartDuel();
-        var coins = game.player.coins;
-        foreach (var letters in new[] { "PARTS", "CAVES" }) // R, and C and V, the letters the development keys once took
-        {
-            wheel.Deal(letters);
-            wheel.Manager.ResetTimer(); // the same letters while they are typed
-            foreach (var letter in letters) duel.Input.TapKey(Key.A + (letter - 'A'));
-            duel.Host.RunUntil(() => duel.Input.Pending == 0, 40);
-            duel.Host.Step(2);
-            Assert.Equal(letters.Select(c => c.ToString()), duel.World.Get<LetterManager>()!.SelectedLetters.Select(l => l.Value));
-            Assert.Equal((GameManager.PageState.Play, false), (game.CurrentPage, game.gameOver));
-            foreach (var _ in letters) duel.Input.TapKey(Key.Backspace);
-            duel.Host.RunUntil(() => duel.Input.Pending == 0, 40);
-            duel.Host.Step(2);
-        }
-        Assert.Equal((coins, 0), (game.player.coins, duel.Log.Breaks));
-        if (development) return;
-
+        duel.Input.TapKey(Key.R);
+        duel.Host.Step(2);
         duel.Input.Press(new System.Numerics.Vector2(540, 1500), PointerButton.Secondary).Release(PointerButton.Secondary);
         duel.Host.Step(2);
+
         Assert.Equal((GameManager.PageState.Play, false), (game.CurrentPage, game.gameOver));
+        Assert.Equal(["R"], duel.World.Get<LetterManager>()!.SelectedLetters.Select(l => l.Value));
     }
 
     [Fact]
@@ -389,13 +374,13 @@ public class LevelResultTests
         var game = duel.Scene.Game;
         void PressAll()
         {
-            duel.Input.TapKey(Key.F8).TapKey(Key.F5).TapKey(Key.F6);
+            duel.Input.TapKey(Key.V).TapKey(Key.R).TapKey(Key.C);
             duel.Input.Press(new System.Numerics.Vector2(540, 1500), PointerButton.Secondary).Release(PointerButton.Secondary);
             duel.Host.RunUntil(() => duel.Input.Pending == 0, 20);
             duel.Host.Step();
         }
 
-        // F6 pays exactly 10 with its coin image landed too: the image credits a coin when it lands.
+        // C pays exactly 10 with its coin image landed too: the image credits a coin when it lands.
         void CoinLanded() => duel.Host.RunUntil(() => !game.coinImages.Any(c => c.ActiveSelf), 400);
 
         PressAll(); // on the main menu
