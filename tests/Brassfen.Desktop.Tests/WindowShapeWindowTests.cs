@@ -26,6 +26,7 @@ public sealed class WindowShapeWindowTests : IDisposable
     [InlineData(1920, 1080)]
     [InlineData(900, 600)]
     [InlineData(400, 1000)]
+    [InlineData(1280, 1024)] // just wide enough to lay out side by side: the field beside the panel is narrow
     public void EveryPage_KeepsItsTargetsInsideTheWindow_ApartFromEachOther(int width, int height)
     {
         var problems = new List<string>();

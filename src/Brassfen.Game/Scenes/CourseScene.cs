@@ -190,7 +190,7 @@ public static class CourseScene
         {
             var button = UiBuilder.Button(world, "ModeButton", menu.Transform, UiBuilder.Bottom, new Vector2(620, 130),
                 new Vector2(0, 760), "OBSTACLE COURSE", Palette.PanelLight, 56);
-            UiBuilder.LandscapeMoved(button.SceneObject, new Vector2(0, -480));
+            UiBuilder.Landscape(button.SceneObject, RectPlacement.At(UiBuilder.Center, new Vector2(620, 130), new Vector2(0, -260)));
             button.OnClick.Add(modes.Toggle);
             modes.caption = button.SceneObject.GetComponentInChildren<UiText>();
         }

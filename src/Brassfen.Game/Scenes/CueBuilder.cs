@@ -65,6 +65,7 @@ public static class CueBuilder
     {
         var size = new Vector2(1000, 150);
         var root = Rect(world, "BattleTip", ui.BattleLayer.Transform, Center, size, new Vector2(0, 330));
+        LandscapeMoved(root, DuelLayout.OverField + new Vector2(0, -180), 0.75f); // over the field beside the side panel
         var backing = Image(world, "Backing", root.Transform, Center, size, Vector2.Zero, Palette.Shadow.WithAlpha(0), Sprite.Rounded);
         backing.Roundness = 0.4f;
         var line = Label(world, "Words", root.Transform, Center, size, Vector2.Zero, BattleTip.Text, 44, Palette.White, shadow: true);

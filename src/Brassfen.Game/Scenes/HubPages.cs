@@ -35,6 +35,7 @@ public static class HubPages
         room.canvas = canvas;
         room.panel = wordPanel.SceneObject;
         room.room = DuelLayout.SidePanelWidth;
+        room.widest = 1000; // the menu's title
         var mainMenu = Fill(world, "MainMenuCanvas", menuArea.Transform, active: false);
         var title = Label(world, "Title", mainMenu.Transform, Top, new Vector2(1000, 180), new Vector2(0, -260), "BRASSFEN", 150,
             Palette.White, shadow: true);
@@ -44,9 +45,11 @@ public static class HubPages
             Color.Hex(0xFFFFFF, 0.85f), shadow: true);
         highscore.SceneObject.SetActive(false); // nothing raises the highscore yet, so it stays out of sight
         // Beside the panel in a wide window, over the field, higher up: the canvas is 1080 tall there.
-        LandscapeMoved(title.SceneObject, new Vector2(0, 70));
-        LandscapeMoved(levelText.SceneObject, new Vector2(0, 80));
-        LandscapeMoved(highscore.SceneObject, new Vector2(0, 90));
+        // Placed from the middle, not the top: where the field is narrow the menu shrinks towards its middle,
+        // clear of the top bar.
+        Landscape(title.SceneObject, RectPlacement.At(Center, new Vector2(1000, 180), new Vector2(0, 350)));
+        Landscape(levelText.SceneObject, RectPlacement.At(Center, new Vector2(900, 120), new Vector2(0, 200)));
+        Landscape(highscore.SceneObject, RectPlacement.At(Center, new Vector2(900, 60), new Vector2(0, 120)));
 
         var tap = Image(world, "TapToPlay", menuArea.Transform, Center, new Vector2(620, 170), new Vector2(0, 120), Palette.Green, Sprite.Rounded,
             raycast: true);
