@@ -6,7 +6,7 @@ namespace Brassfen.Flow;
 /// The player's coins as the game moves them. Every credit and debit (a word, a pickup, a hint, the
 /// level-end bonus) goes through <see cref="Collect"/>; the ledger keeps what the current level has
 /// paid, sends the coin images flying to the counter, and knows the coins still on their way. Each
-/// <see cref="GameManager"/> keeps one (<see cref="GameManager.Coins"/>), and its Part-named members
+/// <see cref="GameManager"/> keeps one (<see cref="GameManager.Coins"/>), and its long-standing members
 /// (<c>OnCoinCollect</c>, <c>currentLevelCoins</c>, <c>coinImages</c>) read and write this one.
 /// </summary>
 public sealed class CoinLedger(GameManager game)
