@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using System.Text;
 using Brassfen.Desktop.Hosting;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ namespace Brassfen.Desktop.Rendering;
 /// text is drawn from the same atlas with smooth filtering. Without it raylib would quietly fall
 /// back to its pixel font and measure every string as 0 wide, so a bad font stops start-up.
 /// </summary>
-internal sealed class FontAtlas : IDisposable
+internal sealed unsafe class FontAtlas : IDisposable
 {
     public const string ResourceName = "fonts.DejaVuSans-Bold.ttf";
     public const int LoadSize = 96;
@@ -72,10 +73,37 @@ internal sealed class FontAtlas : IDisposable
         }
     }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, 0);
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        Span<byte> bytes = stackalloc byte[Utf8Room(text)];
+        fixed (byte* p = Utf8(text, bytes)) return Raylib.MeasureTextEx(Font, (sbyte*)p, size, 0);
+    }
 
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(Font, text, topLeft, size, 0, color);
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        Span<byte> bytes = stackalloc byte[Utf8Room(text)];
+        fixed (byte* p = Utf8(text, bytes)) Raylib.DrawTextEx(Font, (sbyte*)p, topLeft, size, 0, color);
+    }
+
+    // Texts go to raylib as zero-ended UTF-8 on the stack: no buffer made per call, and a line of a
+    // longer text is passed as it is, without a string of its own. Labels are short; a longer text is cut.
+    private const int MostUtf8Bytes = 1024;
+
+    private static int Utf8Room(ReadOnlySpan<char> text) => Math.Min(Encoding.UTF8.GetMaxByteCount(text.Length), MostUtf8Bytes - 1) + 1;
+
+    private static Span<byte> Utf8(ReadOnlySpan<char> text, Span<byte> into)
+    {
+        var room = into[..^1];
+        if (!Encoding.UTF8.TryGetBytes(text, room, out var written))
+        {
+            // Too long for the buffer: as many whole characters as fit.
+            var chars = text.Length;
+            while (chars > 0 && Encoding.UTF8.GetByteCount(text[..chars]) > room.Length) chars = chars * 3 / 4;
+            written = Encoding.UTF8.GetBytes(text[..chars], room);
+        }
+        into[written] = 0;
+        return into;
+    }
 
     private static int[] BuildCodepoints()
     {

@@ -51,6 +51,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private readonly float[][] _depths = new float[PartCount][];
     private readonly int[] _counts = new int[PartCount];
     private Material _material;
+    private const int QueueRoom = 512;
 
     public PrimitiveMeshes()
     {
@@ -65,10 +66,12 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             Load(Part.Cylinder + d, LatheMesh.Build(LatheMesh.Cylinder(), slices));
             Load(Part.Capsule + d, LatheMesh.Build(LatheMesh.Capsule(rings / 2), slices));
         }
+        // Room from the start for a busy field (a course's track, both armies out): a queue that grows
+        // in the middle of play would make its garbage then.
         for (var i = 0; i < PartCount; i++)
         {
-            _queued[i] = new Matrix4x4[64];
-            _depths[i] = new float[64];
+            _queued[i] = new Matrix4x4[QueueRoom];
+            _depths[i] = new float[QueueRoom];
         }
         _material = Raylib.LoadMaterialDefault();
     }

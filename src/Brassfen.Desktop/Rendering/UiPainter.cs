@@ -104,21 +104,22 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
         // The player's text size enlarges every label; one that would then overrun its rectangle is fitted back into it.
         var fontSize = text.FontSize * _textScale;
         if (string.IsNullOrEmpty(s) || fontSize <= 0) return;
-        // Most texts are one line: drawn as they are, without splitting a copy off every frame.
-        if (s.AsSpan().IndexOf('\n') < 0)
-        {
-            var width = font.Measure(s, fontSize).X;
-            var size = FittedSize(fontSize, width, r.W);
-            DrawTextLine(text, s, width * size / fontSize, r, Top(r, size, 1), size);
-            return;
-        }
-        var lines = s.Split('\n');
+        // Each line is measured and drawn as a slice of the text: no copies split off it every frame.
         var widest = 0f;
-        foreach (var line in lines) widest = MathF.Max(widest, font.Measure(line, fontSize).X);
+        var lineCount = 0;
+        foreach (var line in s.AsSpan().EnumerateLines())
+        {
+            widest = MathF.Max(widest, font.Measure(line, fontSize).X);
+            lineCount++;
+        }
         var fitted = FittedSize(fontSize, widest, r.W);
-        var top = Top(r, fitted, lines.Length);
-        for (var i = 0; i < lines.Length; i++)
-            DrawTextLine(text, lines[i], font.Measure(lines[i], fitted).X, r, top + i * fitted * LineSpacing, fitted);
+        var top = Top(r, fitted, lineCount);
+        var i = 0;
+        foreach (var line in s.AsSpan().EnumerateLines())
+        {
+            var width = lineCount == 1 ? widest * fitted / fontSize : font.Measure(line, fitted).X;
+            DrawTextLine(text, line, width, r, top + i++ * fitted * LineSpacing, fitted);
+        }
     }
 
     private const float LineSpacing = 1.15f;
@@ -133,7 +134,7 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
         return r.Y + (r.H - lineHeight * lineCount) / 2 + (lineHeight - size) / 2;
     }
 
-    private void DrawTextLine(UiText text, string line, float width, DrawRect r, float y, float size)
+    private void DrawTextLine(UiText text, ReadOnlySpan<char> line, float width, DrawRect r, float y, float size)
     {
         var x = text.Align switch
         {
