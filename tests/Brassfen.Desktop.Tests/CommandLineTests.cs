@@ -154,6 +154,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(shot));
     }
 
+    [Theory]
+    [InlineData("simulate --levels few", "Brassfen: --levels takes a whole number, got 'few'")]
+    [InlineData("simulate --seed x1", "Brassfen: --seed takes a whole number, got 'x1'")]
+    [InlineData("simulate --latency 5ms", "Brassfen: --latency takes a whole number, got '5ms'")]
+    [InlineData("screenshot --out a.png --frames 1e3", "Brassfen: --frames takes a whole number, got '1e3'")]
+    [InlineData("screenshot --out a.png --seed -99999999999", "Brassfen: --seed takes a whole number from -2147483648 to 2147483647, got '-99999999999'")]
+    public void ANumberOptionWithAnythingButAWholeNumber_SaysSoInPlainWords(string commandLine, string message)
+    {
+        var (_, _, error) = Run(commandLine.Split(' '));
+
+        var first = error.Split('\n')[0].TrimEnd('\r');
+        Assert.Equal(message, first);
+        Assert.DoesNotContain("System.", error);
+    }
+
     [Fact]
     public void ANumberOptionFollowedByAnother_SaysTheNumberIsMissing()
     {

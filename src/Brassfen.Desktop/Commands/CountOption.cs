@@ -7,7 +7,7 @@ internal static class CountOption
 {
     public static Option<int> Create(string name, string description, int defaultValue)
     {
-        var option = new Option<int>(name) { Description = description, HelpName = "N", DefaultValueFactory = _ => defaultValue };
+        var option = new Option<int>(name) { Description = description, HelpName = "N", DefaultValueFactory = _ => defaultValue }.ReadAsWholeNumber();
         option.Validators.Add(r =>
         {
             // Runs before conversion errors are reported: read the token itself, or a non-number would throw here.

@@ -15,12 +15,11 @@ internal sealed class GameOptionSet(IReadOnlyList<string>? scenes = null)
 
     public Option<string?> DataDir { get; } = DataDirOption();
 
-    // Not int?: the parse error would then name the type System.Nullable`1[System.Int32].
-    public Option<int> Seed { get; } = new("--seed")
+    public Option<int> Seed { get; } = new Option<int>("--seed")
     {
         Description = "Seed for the game's random numbers, to replay a run",
         HelpName = "N",
-    };
+    }.ReadAsWholeNumber();
 
     public Option<bool> Autoplay { get; } = new("--autoplay") { Description = "Let the bot play" };
 

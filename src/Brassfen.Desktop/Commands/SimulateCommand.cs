@@ -89,7 +89,7 @@ internal static class SimulateCommand
 
     private static Option<int> RangeOption(string name, string helpName, string description, int min, int max)
     {
-        var option = new Option<int>(name) { Description = description, HelpName = helpName };
+        var option = new Option<int>(name) { Description = description, HelpName = helpName }.ReadAsWholeNumber();
         option.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, out var n) && (n < min || n > max))
