@@ -4,7 +4,7 @@ namespace Brassfen.Flow;
 
 /// <summary>
 /// The pages without a pointer: the focus (Tab, the arrows, Enter and Space, a gamepad's d-pad and A) works on
-/// every page but a running duel, where the keys type letters. Opened from the keyboard, the settings take the
+/// every page but a running duel, where the keys type letters (unless its settings are open over it). Opened from the keyboard, the settings take the
 /// focus to their first row; Esc or the pad's B closes them and gives it back to the gear. A result page takes
 /// its keys only once they have been still for a moment: a typist still finishing a word when the duel ends,
 /// Enter and all, must not press STOP with it.
@@ -36,7 +36,8 @@ public sealed class KeyboardPages : Component
         }
         var now = Time.RealTimeExact;
         if (now < keysFrom && (AnyKeyDown() || AnyPadDown())) keysFrom = now + ResultPageGrace;
-        focus.Enabled = (page != GameManager.PageState.Play || pause.Paused) && now >= keysFrom;
+        // Settings opened over a running duel take the keys too: the rows are walked, nothing is typed into the word behind.
+        focus.Enabled = (page != GameManager.PageState.Play || pause.Paused || config.IsOpen) && now >= keysFrom;
         if (config.IsOpen && (Input.GetKeyDown(Key.Escape) || Input.GetPadDown(GamepadButton.B)))
         {
             config.CloseConfig();

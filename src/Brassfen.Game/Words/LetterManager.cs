@@ -106,8 +106,12 @@ public sealed partial class LetterManager : Component, ILetterDealer
         // Only the release that ends a trace sends it: a click on a button leaves a typed word be.
         if (Input.GetPointerUp() && pointerTrace) CreateWord();
         if (!Input.GetPointer()) pointerTrace = false;
-        TypedInput();
-        PadInput();
+        // With the settings open over the duel, the keys and the pad walk their rows: nothing reaches the wheel.
+        if (game.configBtn is not { IsOpen: true })
+        {
+            TypedInput();
+            PadInput();
+        }
         SetLineRenderer();
     }
 }

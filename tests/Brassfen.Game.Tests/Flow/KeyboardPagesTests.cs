@@ -67,4 +67,30 @@ public class KeyboardPagesTests
         duel.Host.Step(3);
         Assert.False(duel.World.Presentation.ReduceMotion);
     }
+
+    [Fact]
+    public void TheSettings_OpenOverARunningDuel_TakeTheKeys_AndTheWheelTakesThemBackOnceClosed()
+    {
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        var wheel = duel.Scene.Wheel.Manager;
+        var letter = wheel.letters.First(l => l.SceneObject.ActiveInHierarchy).Value;
+        var key = Key.A + (letter[0] - 'A');
+        duel.Scene.Game.configBtn.OpenConfig();
+        duel.Host.Step(6);
+
+        duel.Input.TapKey(key).TapKey(Key.Tab);
+        duel.Host.Step(4);
+        Assert.Empty(wheel.SelectedLetters); // nothing typed into the word behind the card
+        Assert.True(duel.World.Ui.Focus.Visible);
+        Assert.NotNull(duel.World.Ui.Focus.Current);
+
+        duel.Input.TapKey(Key.Escape);
+        duel.Host.Step(8);
+        Assert.False(duel.Scene.Game.configBtn.IsOpen);
+        Assert.False(duel.World.FindComponent<PauseMenu>()!.Paused); // Esc closed the card and did not pause as well
+        duel.Input.TapKey(key);
+        duel.Host.Step(4);
+        Assert.Equal([letter], wheel.SelectedLetters.Select(l => l.Value));
+    }
 }
