@@ -47,6 +47,7 @@ public static class CueBuilder
         const float wideScale = 0.75f;
         var wideY = CastleBuilder.PlayerBarLandscapeY + CastleBuilder.BarHeight / 2 + CaptionGap + CaptionHeight * wideScale / 2;
         Landscape(caption, RectPlacement.At(Bottom, new Vector2(1040, CaptionHeight), DuelLayout.OverField + new Vector2(0, wideY), wideScale));
+        FitOverField(caption, ui, wideScale);
         var fade = caption.AddComponent<Fade>();
         fade.textToFade = [words];
         fade.backings = [backing];
@@ -60,6 +61,15 @@ public static class CueBuilder
         cue.caption = fade;
     }
 
+    /// <summary>A line over the field beside the side panel shrinks where the field is narrower than the line.</summary>
+    private static void FitOverField(SceneObject line, HubParts ui, float landscapeScale)
+    {
+        var fit = line.AddComponent<FitBesidePanel>();
+        fit.canvas = ui.Canvas;
+        fit.room = DuelLayout.SidePanelWidth;
+        fit.landscapeScale = landscapeScale;
+    }
+
     /// <summary>Level 1's one-time line on how the battle works, over the middle of the field.</summary>
     private static void BuildBattleTip(World world, HubParts ui)
     {
@@ -70,6 +80,7 @@ public static class CueBuilder
         backing.Roundness = 0.4f;
         var line = Label(world, "Words", root.Transform, Center, size, Vector2.Zero, BattleTip.Text, 44, Palette.White, shadow: true);
         Landscape(root, RectPlacement.At(Center, size, DuelLayout.OverField + new Vector2(0, 120), 0.8f));
+        FitOverField(root, ui, 0.8f);
         var fade = root.AddComponent<Fade>();
         fade.textToFade = [line];
         fade.backings = [backing];

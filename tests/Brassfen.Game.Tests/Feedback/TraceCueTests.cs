@@ -79,7 +79,8 @@ public class TraceCueTests
     [InlineData(1280, 720)] // wide: the caption stands over the field, at its foot
     [InlineData(1920, 1080)]
     [InlineData(900, 600)]
-    public void Caption_CoversNeitherTheHintRowNorThePlayersCastleBar(int width, int height)
+    [InlineData(1280, 1024)] // just wide enough to stand the panel beside the field: the field is narrow
+    public void Caption_CoversNeitherTheHintRowNorThePlayersCastleBar_NorRunsPastTheField(int width, int height)
     {
         using var duel = new DuelFixture();
         duel.World.ScreenSize = new Vector2(width, height);
@@ -92,6 +93,30 @@ public class TraceCueTests
 
         foreach (var other in slots.Append(bar))
             Assert.False(Overlap(ScreenBox(caption), ScreenBox(other)), $"the caption covers {other.SceneObject.Name}");
+        var box = ScreenBox(caption);
+        var panel = ScreenBox((RectTransform)duel.World.Find("WordPanel")!.Transform);
+        Assert.True(box.Min.X >= 0 && box.Max.X <= width, $"the caption runs from x {box.Min.X} to {box.Max.X} in a window {width} wide");
+        if (width > height * 1.2f) Assert.True(box.Max.X <= panel.Min.X, $"the caption reaches x {box.Max.X}, over the panel at {panel.Min.X}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    public void LevelOnesBattleTip_StaysOverTheFieldBesideThePanel(int width, int height)
+    {
+        using var duel = new DuelFixture();
+        duel.World.ScreenSize = new Vector2(width, height);
+        duel.Host.Step(2);
+        duel.StartDuel();
+        var tip = (RectTransform)duel.World.Find("BattleTip")!.Transform;
+        var wheel = new WheelDriver(duel);
+        wheel.Deal("TAILS");
+        wheel.Play("TAILS"); // the first word brings it
+        Assert.True(duel.Host.RunUntil(() => tip.SceneObject.ActiveInHierarchy, 600));
+        duel.Host.Step();
+        var box = ScreenBox(tip);
+        var panel = ScreenBox((RectTransform)duel.World.Find("WordPanel")!.Transform);
+        Assert.True(box.Min.X >= 0 && box.Max.X <= panel.Min.X, $"the tip runs from x {box.Min.X} to {box.Max.X}; the panel begins at {panel.Min.X}");
     }
 
     [Fact]
