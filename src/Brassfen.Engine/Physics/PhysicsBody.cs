@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -60,13 +61,7 @@ internal sealed class PhysicsBody
     public void Enter(Vector3 velocity)
     {
         if (InSimulation || Removed) return;
-        if (Jitter == null)
-        {
-            Jitter = _physics.CreateJitterBody();
-            JitterRoom.Make(Jitter, moving: !IsStatic);
-            Jitter.Tag = this;
-            Jitter.BeginCollide += _onBeginCollide;
-        }
+        if (Jitter == null) MakeJitterBody();
         var body = Jitter;
         SyncedPosition = Transform.Position;
         SyncedRotation = Transform.Rotation;
@@ -86,6 +81,24 @@ internal sealed class PhysicsBody
         PendingAcceleration = Vector3.Zero;
         MoveTarget = null;
         _physics.BodyEntered(this);
+    }
+
+    [MemberNotNull(nameof(Jitter))]
+    private void MakeJitterBody()
+    {
+        Jitter = _physics.CreateJitterBody();
+        JitterRoom.Make(Jitter, moving: !IsStatic);
+        Jitter.Tag = this;
+        Jitter.BeginCollide += _onBeginCollide;
+    }
+
+    /// <summary>Makes the Jitter body ahead of the first entry and keeps it as one that left the simulation:
+    /// shapeless and static. Entering then costs what a pooled body's return costs.</summary>
+    public void Prepare()
+    {
+        if (Jitter != null || Removed || InSimulation) return;
+        MakeJitterBody();
+        Jitter.MotionType = MotionType.Static;
     }
 
     /// <summary>Leaves the simulation: shapes off, static, still.</summary>

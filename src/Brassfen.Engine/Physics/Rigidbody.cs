@@ -168,6 +168,10 @@ public sealed class Rigidbody : Component
         else Position = position;
     }
 
+    /// <summary>Makes the physics body now, while it is inactive (a pool being filled): its first activation then
+    /// allocates no body, as a pooled object's later ones never do. It moves exactly as it would have.</summary>
+    public void PrepareBody() => Body.Prepare();
+
     protected internal override void OnEnable()
     {
         World.PhysicsWorld.Enable(this, _pendingVelocity);

@@ -91,6 +91,9 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    // Room for two overlapping bursts from the start, so an effect's first plays allocate nothing.
+    protected internal override void Awake() => _particles.EnsureCapacity(2 * BurstCount);
+
     protected internal override void OnDisable() => _particles.Clear();
 
     private Vector3 RandomDirection()

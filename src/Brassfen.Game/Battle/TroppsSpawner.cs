@@ -83,6 +83,9 @@ public sealed class TroppsSpawner : Component, IPlayerTroops
         }
     }
 
-    private void Fill(Queue<Troop> pool, Template? template) =>
+    private void Fill(Queue<Troop> pool, Template? template)
+    {
         Pools.Fill(this, pool, template, poolSize, "troop", deactivate: true);
+        foreach (var troop in pool) troop.GetComponent<Rigidbody>()?.PrepareBody();
+    }
 }

@@ -180,6 +180,39 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void PreparedPooledBody_FirstActivationMakesNoBody_AndMovesAsAnUnpreparedOne()
+    {
+        // Two identical scenes, one with its pooled balls' bodies made ahead: the falls and the bounce off each
+        // other and the ground are the same to the bit, and only the unprepared first activations make a body.
+        (List<Vector3> Path, bool MadeBody) Run(bool prepare)
+        {
+            var s = new PhysicsScene();
+            s.Ground();
+            var balls = new[] { s.Ball("a", new Vector3(0, 3, 0), active: false), s.Ball("b", new Vector3(0.3f, 5, 0), active: false) };
+            if (prepare) foreach (var b in balls) b.PrepareBody();
+            var prepared = balls.Select(b => b.Body.Jitter).ToArray();
+            Assert.Equal(1, s.Physics.BodyCount); // the ground: the balls are made, not taking part
+            s.Host.Step(5);
+            foreach (var b in balls) b.SceneObject.SetActive(true);
+            var path = new List<Vector3>();
+            for (var i = 0; i < 90; i++)
+            {
+                s.Host.Step();
+                path.AddRange(balls.Select(b => b.Transform.Position));
+            }
+            Assert.Equal(3, s.Physics.BodyCount);
+            return (path, !balls.Select(b => b.Body.Jitter).SequenceEqual(prepared));
+        }
+
+        var plain = Run(prepare: false);
+        var prepared = Run(prepare: true);
+        Assert.True(plain.MadeBody);
+        Assert.False(prepared.MadeBody);
+        Assert.True(plain.Path[^1].Y < 1, "the balls never came down");
+        Assert.Equal(plain.Path, prepared.Path);
+    }
+
+    [Fact]
     public void VelocitySetWhileInactive_IsTheVelocityItStartsWith()
     {
         var s = new PhysicsScene();

@@ -46,4 +46,27 @@ public class SteadyDuelAllocationTests
         Assert.True(trades > 10, $"only {trades} frames topped the field up: the troops are not meeting");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void FirstTroopsOnTheField_AllocateOnlyTheirShapes()
+    {
+        // The pool's troops come out for the first time: their physics bodies were made with the pool, as the
+        // scene loaded, so a duel's first words do not allocate ~2.6 KB a troop for them. What is left is each
+        // troop's collision shape (~0.2 KB) and first-activation odds and ends.
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        duel.World.Find("Opponent")?.SetActive(false);
+        var spawner = duel.World.Get<TroppsSpawner>()!;
+        duel.Host.Step(2);
+        Assert.Empty(spawner.players);
+
+        const int troops = 10;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        spawner.SpawnPlayer(troops);
+        spawner.SpawnEnemies(troops);
+        var perTroop = (GC.GetAllocatedBytesForCurrentThread() - before) / (2 * troops);
+
+        Assert.Equal(troops, spawner.players.Count);
+        Assert.True(perTroop < 1024, $"a troop's first time on the field allocated {perTroop} B");
+    }
 }
