@@ -47,7 +47,7 @@ public sealed class LeftRightCharacter : Component
     {
         // Like every gameplay component it sits still on the menu and after the result.
         if (World.Get<GameManager>() is { gameOver: true }) return;
-        var drag = QuellinGamesUtils.GetMouseInput(Input)[0] + Steer() * keyDrag;
+        var drag = QuellinGamesUtils.GetMouseInput(Input).X + Steer() * keyDrag;
         var input = drag * force;
         var dt = Time.DeltaTime;
         if (currentMovement == Movement.TranslateSwipe)

@@ -37,7 +37,7 @@ public static class WarmUp
             Play(data, SceneCatalog.Course, CourseSeconds, assetFolder, stop);
             // The two worlds are garbage now: collected here, behind the loading screen, not in the middle
             // of the player's duel, and the heap they grew is handed back.
-            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return null;
         }
         catch (Exception e)

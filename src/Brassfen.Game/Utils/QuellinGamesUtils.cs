@@ -89,14 +89,10 @@ public sealed class QuellinGamesUtils : Component
         return result;
     }
 
-    /// <summary>The first touch's movement this frame while the pointer is held, else zero: [x, y] in
+    /// <summary>The first touch's movement this frame while the pointer is held, else zero, in
     /// screen pixels. It reads the world's own input and remembers nothing.</summary>
-    public static float[] GetMouseInput(InputState input)
-    {
-        if (!input.GetPointer() || input.TouchCount == 0) return [0, 0];
-        var delta = input.GetTouch(0).DeltaPosition;
-        return [delta.X, delta.Y];
-    }
+    public static Vector2 GetMouseInput(InputState input) =>
+        input.GetPointer() && input.TouchCount > 0 ? input.GetTouch(0).DeltaPosition : Vector2.Zero;
 
     public static float DampedSineWave(float t, float decayRate = 2, float swingMultiply = 10, float omega = 1.5707964f) =>
         MathF.Exp(-t * decayRate) * MathF.Cos(t * swingMultiply + omega);

@@ -121,7 +121,7 @@ public class QuellinGamesUtilsTests
     public void GetMouseInput_WithNothingHeld_IsZero()
     {
         var world = new World();
-        Assert.Equal([0f, 0f], QuellinGamesUtils.GetMouseInput(world.Input));
+        Assert.Equal(Vector2.Zero, QuellinGamesUtils.GetMouseInput(world.Input));
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class QuellinGamesUtilsTests
         var host = new HeadlessHost(world);
         input.Press(new Vector2(100, 100)).MoveTo(new Vector2(130, 90));
         host.Step(2);
-        Assert.Equal([30f, -10f], QuellinGamesUtils.GetMouseInput(world.Input));
+        Assert.Equal(new Vector2(30, -10), QuellinGamesUtils.GetMouseInput(world.Input));
     }
 
     private sealed class Holder : Component;
