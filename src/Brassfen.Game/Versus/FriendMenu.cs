@@ -72,7 +72,7 @@ public sealed class FriendMenu : Component
         var onMenu = game is { CurrentPage: GameManager.PageState.MainMenu } && World.Get<GameModeSwitch>() is not { CourseShown: true };
         // One duel with a friend at a time: the button is back once it is over.
         var free = Match == null || !Match.IsAlive || Match.Over;
-        var anyOther = free && World.FindComponent<VersusMatch>() is { Over: false };
+        var anyOther = free && World.Get<VersusMatch>() is { Over: false };
         // Out of the way while the settings card is open over the menu.
         openButton.SetActive(onMenu && free && !anyOther && game!.configBtn is not { IsOpen: true });
         if (!page.ActiveSelf) return;

@@ -129,7 +129,14 @@ public sealed class VersusMatch : Component
         if (_link.State == LinkState.Closed) FriendGone();
     }
 
-    protected override void OnDestroy() => _link?.Dispose();
+    // The world's match, for the menu to ask about every frame without searching the scene for it.
+    protected override void Awake() => World.Register(this);
+
+    protected override void OnDestroy()
+    {
+        World.Unregister(this);
+        _link?.Dispose();
+    }
 
     // The duel scene is built over the first frames; once it stands, take what the match works with.
     private bool Wire()
