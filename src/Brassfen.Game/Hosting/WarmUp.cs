@@ -36,7 +36,8 @@ public static class WarmUp
             Play(data, SceneCatalog.Duel, DuelSeconds, assetFolder, stop);
             Play(data, SceneCatalog.Course, CourseSeconds, assetFolder, stop);
             // The two worlds are garbage now: collected here, behind the loading screen, not in the middle
-            // of the player's duel, and the heap they grew is handed back.
+            // of the player's duel, and the heap they grew is handed back to the system (the aggressive mode
+            // releases the emptied regions too; a plain collection kept ~15 MB of them resident for good).
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             return null;
         }
