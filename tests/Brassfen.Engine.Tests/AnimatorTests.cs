@@ -41,4 +41,47 @@ public class AnimatorTests
         Assert.Equal(Animator.RememberedTriggers, anim.Triggered.Count);
         Assert.Equal(["Shake", "Pop", "Flash"], anim.Triggered.TakeLast(3));
     }
+
+    [Theory]
+    [InlineData(false, false)] // plays out: the event comes once, at its end
+    [InlineData(true, false)] // calm motion leaves the clip out: the event comes at once
+    [InlineData(false, true)] // the event turns the animator's object off: the rest of the frame goes on
+    public void AClipsEndEvent_ComesOnceWhenItPlaysOut_OrAtOnceWhenMotionIsCalm(bool calm, bool hideOnEnd)
+    {
+        var t = new TestWorld();
+        t.World.Renderer = null;
+        t.World.Presentation.ReduceMotion = calm;
+        var banner = t.World.CreateObject("banner");
+        Animator anim = null!;
+        t.World.Construct(() =>
+        {
+            anim = new Animator();
+            banner.AddComponent(anim);
+        });
+        var ended = 0;
+        anim.OnTrigger("shake", new AnimationClip { Kind = ClipKind.Shake, Duration = 0.3f });
+        anim.OnTrigger("pop", new AnimationClip
+        {
+            Kind = ClipKind.Pop,
+            Duration = 0.2f,
+            Ended = () =>
+            {
+                ended++;
+                if (hideOnEnd) banner.SetActive(false);
+            },
+        });
+        anim.SetTrigger("shake");
+        anim.SetTrigger("pop");
+        if (calm) Assert.Equal(1, ended);
+        else
+        {
+            t.Host.Step(2);
+            Assert.Equal(0, ended); // still playing
+            anim.SetTrigger("pop"); // a restart is no end
+            Assert.Equal(0, ended);
+        }
+        t.Host.Step(60);
+        Assert.Equal(1, ended);
+        Assert.Equal(Vector3.One, banner.Transform.LocalScale);
+    }
 }

@@ -20,9 +20,12 @@ public sealed class CourseFixture : IDisposable
     public readonly ScriptedInput Input = new();
 
     /// <param name="bot">When given, the bot of that skill plays instead of the scripted input.</param>
-    public CourseFixture(string scene = SceneCatalog.Course, int seed = 1, BotSkill? bot = null)
+    /// <param name="courseLevel">The course level the preferences hold at the start.</param>
+    public CourseFixture(string scene = SceneCatalog.Course, int seed = 1, BotSkill? bot = null, int courseLevel = 1)
     {
-        World = new World(TestServices.Headless(DataDirectory), seed) { ScreenSize = new Vector2(1080, 1920) };
+        var services = TestServices.Headless(DataDirectory);
+        if (courseLevel != 1) services.Preferences.SetInt(GameManager.CourseLevelPreference, courseLevel);
+        World = new World(services, seed) { ScreenSize = new Vector2(1080, 1920) };
         World.Input.Source = Input;
         Host = new HeadlessHost(World, 0.02f);
         GameSetup.Start(World, new GameOptions(DataDirectory, seed, Autoplay: bot != null, scene), RepoPaths.Assets, bot);

@@ -30,4 +30,8 @@ public sealed class AnimationClip
 
     /// <summary>The object the clip moves; the animator's own when null.</summary>
     public SceneObject? Target { get; init; }
+
+    /// <summary>The clip's end event: called when a clip set off by a trigger has played to its end (at once when
+    /// calm motion leaves the clip out), not when it is restarted or cut short.</summary>
+    public Action? Ended { get; init; }
 }

@@ -84,7 +84,11 @@ public sealed class Animator : Component
     {
         StopClip(clip); // a clip restarts from its own rest pose
         // Calm motion: shakes, pops and slides are left out; a flash only fades, so it stays.
-        if (clip.Kind != ClipKind.Flash && World.Presentation.ReduceMotion) return;
+        if (clip.Kind != ClipKind.Flash && World.Presentation.ReduceMotion)
+        {
+            if (!looping) clip.Ended?.Invoke(); // what waits for the clip's end still comes
+            return;
+        }
         var target = clip.Target ?? SceneObject;
         var p = _spare.Count > 0 ? _spare.Pop() : new Playing();
         p.Clip = clip;
@@ -126,9 +130,12 @@ public sealed class Animator : Component
             var d = MathF.Max(p.Clip.Duration, 1e-4f);
             if (p.Time >= d && !p.Looping)
             {
+                var clip = p.Clip;
                 Finish(p);
                 _playing.RemoveAt(i);
                 Retire(p);
+                clip.Ended?.Invoke();
+                i = Math.Min(i, _playing.Count); // the event may have stopped clips, or this animator
                 continue;
             }
             Apply(p, p.Looping ? p.Time % d / d : p.Time / d);

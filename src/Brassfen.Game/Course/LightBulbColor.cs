@@ -3,8 +3,9 @@ using Brassfen.Flow;
 
 namespace Brassfen.Course;
 
-/// <summary>A light bulb that lights when the player passes under it (setting the coin multiplier when it
-/// carries one) and goes out when the player leaves below it.</summary>
+/// <summary>A light bulb that lights when the player passes under it and goes out when the player leaves below it.
+/// One that carries a multiplier multiplies the level's bonus by it, paid once with the rest of the bonus when
+/// the level ends (see <see cref="GameManager.LightBulb"/>).</summary>
 public sealed class LightBulbColor : Component, ITriggerHandler
 {
     public int multiplyAmount;
@@ -18,7 +19,7 @@ public sealed class LightBulbColor : Component, ITriggerHandler
     public void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag("Player")) return;
-        if (multiplyAmount > 0) World.Get<GameManager>()!.SetMultiply(multiplyAmount);
+        if (multiplyAmount > 0) World.Get<GameManager>()?.LightBulb(multiplyAmount);
         ChangeColor(true);
     }
 

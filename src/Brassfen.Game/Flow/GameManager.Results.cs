@@ -81,6 +81,24 @@ public sealed partial class GameManager
     /// the next coin image flies first.</summary>
     public void OnCoinCollect(int amount, bool showImage) => Coins.Collect(amount, showImage);
 
+    /// <summary>
+    /// What the light bulbs lit this level multiply the level's multiplier by (1 when none is lit). A bulb pays
+    /// nothing itself: the one bonus of the level, when the stairs' step or the bar sets the multiplier, is
+    /// the level's coins times that multiplier times this.
+    /// </summary>
+    public int bulbMultiplier = 1;
+
+    /// <summary>A bulb that carries a multiplier was lit during play: its number joins what the level's bonus is
+    /// multiplied by. After the level has ended, or with nothing to multiply by, nothing changes.</summary>
+    public void LightBulb(int amount)
+    {
+        if (gameOver || amount <= 0) return;
+        bulbMultiplier = int.CreateSaturating((long)bulbMultiplier * amount);
+    }
+
+    /// <summary>The multiplier the level's bonus is paid at: the chosen one times the lit bulbs'.</summary>
+    public int PaidMultiplier => int.CreateSaturating((long)lvlMultiplier * bulbMultiplier);
+
     public void SetMultiply(int amount)
     {
         MultiplyStopButton.SceneObject.SetActive(false);
@@ -93,13 +111,13 @@ public sealed partial class GameManager
     {
         if (currentLevelCoinsText != null) currentLevelCoinsText.Text = Decimal(currentLevelCoins);
         NextLevelButton.SceneObject.SetActive(false);
-        var bonus = int.CreateSaturating((long)lvlMultiplier * currentLevelCoins);
+        var bonus = int.CreateSaturating((long)PaidMultiplier * currentLevelCoins);
         levelEndCoinsAmount.Text = Decimal(bonus);
         totalAmountText.Text = Decimal(Saturating(currentLevelCoins, bonus));
         var imageCoins = Coins.PayBonus(bonus);
         SaveSystem.SavePlayer(player);
         coinsText.Text = Decimal(player.coins);
-        multiplierText.Text = "x" + Decimal(lvlMultiplier);
+        multiplierText.Text = "x" + Decimal(PaidMultiplier);
         StartSequence(SpawnLevelEndCoins(imageCoins));
     }
 

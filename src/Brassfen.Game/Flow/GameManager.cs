@@ -127,6 +127,7 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
             case PageState.MainMenu:
                 menuCamera.SetActive(true);
                 lvlMultiplier = 0;
+                bulbMultiplier = 1;
                 levelText.Text = "Level " + Decimal(Level);
                 gameOver = true;
                 MainMenuCanvas.SetActive(true);

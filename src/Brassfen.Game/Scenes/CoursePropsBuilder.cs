@@ -5,8 +5,9 @@ using Brassfen.Feedback;
 
 namespace Brassfen.Scenes;
 
-/// <summary>Everything placed along the course: obstacles, deadly rollers, gates, coins, bulbs, a pit, moving and
-/// spinning props, the chest and the flags that fly in before the stairs. Positions are local to the course root.</summary>
+/// <summary>Everything placed along the course, as a level's <see cref="CoursePlan"/> says: obstacles, deadly rollers,
+/// gates, coins, balloons, bulbs, pits, moving and spinning props, the chest or a finish line, and the flags that fly
+/// in before the stairs. Positions are local to the course root.</summary>
 public static class CoursePropsBuilder
 {
     public static readonly Color Barrel = Color.Hex(0xE59A3C);
@@ -17,35 +18,58 @@ public static class CoursePropsBuilder
     public static readonly Color BulbOn = Color.Hex(0xFFF27A);
     private static LayerMask Player => LayerMask.Of(CourseLayout.PlayerLayer);
 
-    public static void Build(World world, Transform course, ScoreCounter score)
+    /// <summary>How close beside a roller a rider must pass for a near miss, in metres.</summary>
+    public const float NearMissMargin = 1;
+
+    /// <summary>Builds what the plan places, under <paramref name="props"/> (which stands where the course's root does).</summary>
+    public static void Build(World world, Transform props, ScoreCounter score, CoursePlan plan)
     {
-        // The flat lane.
-        Coins(world, course, score, x: 0, z: 8, count: 5);
-        Bouncer(world, course, new Vector3(-1.5f, 0.7f, 15), new Vector3(2.4f, 1.4f, 1.2f));
-        GatePair(world, course, score, 21, (MultiplyGate.Signum.Plus, 3), (MultiplyGate.Signum.Minus, 2));
-        Coins(world, course, score, x: -2, z: 26, count: 4);
-        Roller(world, course, new Vector3(1.6f, 0.6f, 32), 2.6f);
-        Bulb(world, course, new Vector3(0, 2.6f, 38));
-        Sweeper(world, course, new Vector3(0, 0.6f, 45));
-        GatePair(world, course, score, 51, (MultiplyGate.Signum.Minus, 3), (MultiplyGate.Signum.Plus, 4));
-        Swinger(world, course, 57);
-        Pit(world, course, new Vector3(-2, 0.5f, 63), 2.4f);
-        Coins(world, course, score, x: 2, z: 62, count: 4);
-        // The pipe: its walls are the way round.
-        var p = CourseLayout.PipeStart;
-        Roller(world, course, new Vector3(0, 0.6f, p + 12), 6f);
-        Coins(world, course, score, x: -7, z: p + 10, count: 5, onPipe: true);
-        GatePair(world, course, score, p + 26, (MultiplyGate.Signum.Plus, 5), (MultiplyGate.Signum.Minus, 4), spread: 4);
-        Bouncer(world, course, new Vector3(-4, 0.9f, p + 38), new Vector3(3, 1.4f, 1.2f), onPipe: true);
-        Roller(world, course, new Vector3(5, 1.4f, p + 48), 4f, onPipe: true);
-        Coins(world, course, score, x: 0, z: p + 56, count: 6);
-        Bulb(world, course, new Vector3(0, 2.6f, p + 64));
-        Drifter(world, course, new Vector3(-22, 6, p + 30));
-        // The run-out, the chest to one side, the flags that fly in.
-        var r = CourseLayout.PipeEnd;
-        Chest(world, course, new Vector3(-2.6f, 0.6f, r + 9));
-        Coins(world, course, score, x: 1, z: r + 4, count: 4);
-        Flags(world, course, r + 3);
+        foreach (var piece in plan.Pieces)
+        {
+            var at = piece.At;
+            switch (piece.Kind)
+            {
+                case CoursePlan.Kind.Coins:
+                    Coins(world, props, score, at.X, at.Z, piece.Count, piece.OnPipe);
+                    break;
+                case CoursePlan.Kind.Bouncer:
+                    Bouncer(world, props, at, piece.Extent, piece.OnPipe);
+                    break;
+                case CoursePlan.Kind.Roller:
+                    Roller(world, props, score, at, piece.Size, piece.OnPipe);
+                    break;
+                case CoursePlan.Kind.Gates:
+                    GatePair(world, props, score, at.Z, piece.Left, piece.Right, piece.Spread);
+                    break;
+                case CoursePlan.Kind.Bulb:
+                    Bulb(world, props, at, piece.Size, piece.Multiply);
+                    break;
+                case CoursePlan.Kind.Sweeper:
+                    Sweeper(world, props, at, piece.Speed);
+                    break;
+                case CoursePlan.Kind.Swinger:
+                    Swinger(world, props, at.Z, piece.Speed);
+                    break;
+                case CoursePlan.Kind.Pit:
+                    Pit(world, props, at, piece.Size);
+                    break;
+                case CoursePlan.Kind.Balloons:
+                    Balloons(world, props, score, at, piece.Count, piece.OnPipe);
+                    break;
+                case CoursePlan.Kind.Drifter:
+                    Drifter(world, props, at, piece.Speed);
+                    break;
+                case CoursePlan.Kind.Chest:
+                    Chest(world, props, at);
+                    break;
+                case CoursePlan.Kind.Flags:
+                    Flags(world, props, at.Z);
+                    break;
+                case CoursePlan.Kind.Finish:
+                    FinishLine(world, props, at, piece.Size);
+                    break;
+            }
+        }
     }
 
     private static SceneObject Solid(World world, Transform parent, string name, Vector3 at, Vector3 size, Color color, int layer,
@@ -79,13 +103,19 @@ public static class CoursePropsBuilder
         if (onPipe) OntoPipe(obj.Transform);
     }
 
-    /// <summary>A red spiked roller: touching it loses the level.</summary>
-    private static void Roller(World world, Transform course, Vector3 at, float width, bool onPipe = false)
+    /// <summary>A red spiked roller: touching it loses the level; passing close beside it earns a near miss.</summary>
+    private static void Roller(World world, Transform course, ScoreCounter score, Vector3 at, float width, bool onPipe = false)
     {
         var obj = Solid(world, course, "Roller", at, new Vector3(width, 1.2f, 1.2f), Spikes, CourseLayout.DeadlyLayer, LaneMark.Kind.Deadly);
         for (var i = 0; i < (int)(width * 2); i++)
             FieldBuilder.Box(world, "Spike", obj.Transform, new Vector3(-0.5f + (i + 0.5f) / (int)(width * 2), 0.55f, 0),
                 new Vector3(0.3f / width, 0.35f, 0.3f), Palette.StoneDark, Primitive.Sphere);
+        // The near-miss band, in the roller's own (stretched) units: the margin either side of the spikes.
+        var band = world.CreateObject("NearMiss", obj.Transform);
+        var trigger = band.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1 + 2 * NearMissMargin / width, 1, 1);
+        trigger.IsTrigger = true;
+        band.AddComponent<NearMiss>().score = score;
         if (onPipe) OntoPipe(obj.Transform);
     }
 
@@ -152,44 +182,97 @@ public static class CoursePropsBuilder
         }
     }
 
-    private static void Bulb(World world, Transform course, Vector3 at)
+    /// <summary>An arch of bulbs <paramref name="width"/> wide; one with a multiplier shows it on its beam and
+    /// multiplies the level's bonus by it when the rider passes under.</summary>
+    private static void Bulb(World world, Transform course, Vector3 at, float width, int multiply)
     {
         var arch = world.CreateObject("BulbArch", course);
         arch.Transform.LocalPosition = at;
         for (var side = -1; side <= 1; side += 2)
-            FieldBuilder.Box(world, "Post", arch.Transform, new Vector3(side * 4.3f, -1.3f, 0), new Vector3(0.25f, 1.3f, 0.25f), Palette.Wood,
-                Primitive.Cylinder);
-        FieldBuilder.Box(world, "Beam", arch.Transform, new Vector3(0, 0.1f, 0), new Vector3(8.8f, 0.25f, 0.25f), Palette.Wood);
+            FieldBuilder.Box(world, "Post", arch.Transform, new Vector3(side * (width / 2 + 0.3f), -1.3f, 0), new Vector3(0.25f, 1.3f, 0.25f),
+                Palette.Wood, Primitive.Cylinder);
+        FieldBuilder.Box(world, "Beam", arch.Transform, new Vector3(0, 0.1f, 0), new Vector3(width + 0.8f, 0.25f, 0.25f), Palette.Wood);
         var box = arch.AddComponent<BoxCollider>();
-        box.Size = new Vector3(8, 4, 1);
+        box.Size = new Vector3(width, 4, 1);
         box.Center = new Vector3(0, -1.2f, 0);
         box.IsTrigger = true;
         var meshes = new List<MeshRenderer>();
-        for (var i = -3; i <= 3; i++)
-            meshes.Add(FieldBuilder.Box(world, "Bulb", arch.Transform, new Vector3(i * 1.2f, -0.25f, 0), new Vector3(0.45f), BulbOff,
-                Primitive.Sphere).GetComponent<MeshRenderer>()!);
+        var (count, spacing) = width >= 6 ? (7, 1.2f) : (3, 0.9f);
+        for (var i = 0; i < count; i++)
+            meshes.Add(FieldBuilder.Box(world, "Bulb", arch.Transform, new Vector3((i - (count - 1) / 2f) * spacing, -0.25f, 0), new Vector3(0.45f),
+                BulbOff, Primitive.Sphere).GetComponent<MeshRenderer>()!);
         var sparkle = world.CreateObject("Sparkle", arch.Transform).AddComponent<ParticleEffect>();
         sparkle.StartColor = BulbOn;
         sparkle.EndColor = BulbOn.WithAlpha(0);
-        sparkle.SpawnRadius = 3;
+        sparkle.SpawnRadius = width / 2.6f;
         var bulb = arch.AddComponent<LightBulbColor>();
         bulb.m_lightbulbMesh = [.. meshes];
         bulb.m_lightMat = new Material(BulbOn) { Unlit = true };
         bulb.ps = [sparkle];
+        bulb.multiplyAmount = multiply;
+        if (multiply <= 0) return;
+        var label = world.CreateObject("Label", arch.Transform);
+        label.Transform.LocalPosition = new Vector3(0, 0.9f, -0.2f);
+        var text = label.AddComponent<WorldText>();
+        text.Size = 1.1f;
+        text.Color = BulbOn;
+        text.Outline = Palette.Ink;
+        text.Text = "x" + multiply.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var mark = arch.AddComponent<LaneMark>();
+        mark.kind = LaneMark.Kind.Good;
+        mark.halfWidth = width / 2 - 0.4f;
     }
 
+    /// <summary>A line of balloons along the track, for points: each one the rider bursts goes.</summary>
+    private static void Balloons(World world, Transform course, ScoreCounter score, Vector3 at, int count, bool onPipe)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var obj = world.CreateObject("Balloon", course);
+            obj.Transform.LocalPosition = at with { Z = at.Z + i * 1.6f };
+            if (onPipe) OntoPipe(obj.Transform);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1, 2.4f, 1);
+            box.IsTrigger = true;
+            FieldBuilder.Box(world, "Skin", obj.Transform, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.62f, 0.5f), BalloonColor(i),
+                Primitive.Sphere);
+            FieldBuilder.Box(world, "String", obj.Transform, new Vector3(0, -0.45f, 0), new Vector3(0.03f, 0.5f, 0.03f), Palette.White,
+                Primitive.Cylinder);
+            var puff = world.CreateObject("Puff", obj.Transform).AddComponent<ParticleEffect>();
+            puff.Transform.LocalPosition = new Vector3(0, 0.45f, 0);
+            puff.StartColor = BalloonColor(i);
+            puff.EndColor = Palette.White.WithAlpha(0);
+            puff.SpawnRadius = 0.3f;
+            var balloon = obj.AddComponent<Balloon>();
+            balloon.score = score;
+            balloon.puff = puff;
+            obj.AddComponent<RemoveOnTriggerEnter>().collisionLayer = Player; // after the balloon: it scores first
+            var mark = obj.AddComponent<LaneMark>();
+            mark.kind = LaneMark.Kind.Good;
+            mark.halfWidth = 0.5f;
+        }
+    }
+
+    private static Color BalloonColor(int i) => (i % 4) switch
+    {
+        0 => Color.Hex(0xE5484D),
+        1 => Color.Hex(0x3D8BE5),
+        2 => Color.Hex(0x9B5DE5),
+        _ => Color.Hex(0x3DBE5C),
+    };
+
     /// <summary>A bar spinning flat across the lane: it bounces whoever it sweeps.</summary>
-    private static void Sweeper(World world, Transform course, Vector3 at)
+    private static void Sweeper(World world, Transform course, Vector3 at, float degreesPerSecond)
     {
         FieldBuilder.Box(world, "SweeperPost", course, at with { Y = 0.4f }, new Vector3(0.5f, 0.4f, 0.5f), Palette.StoneDark, Primitive.Cylinder);
         var bar = Solid(world, course, "Sweeper", at, new Vector3(6.4f, 0.5f, 0.5f), Barrel, CourseLayout.ObstacleLayer, LaneMark.Kind.Bounce);
         var spin = bar.AddComponent<Rotate>();
-        spin.directionVector = new Vector3(0, 90, 0);
+        spin.directionVector = new Vector3(0, degreesPerSecond, 0);
         bar.GetComponent<LaneMark>()!.halfWidth = 3.2f;
     }
 
     /// <summary>A block that swings across the lane between two markers.</summary>
-    private static void Swinger(World world, Transform course, float z)
+    private static void Swinger(World world, Transform course, float z, float speed)
     {
         var left = world.CreateObject("SwingLeft", course);
         left.Transform.LocalPosition = new Vector3(-3, 0.7f, z);
@@ -200,7 +283,7 @@ public static class CoursePropsBuilder
         var swing = block.AddComponent<MoveBetweenPoints>();
         swing.leftBoundary = left.Transform;
         swing.rightBoundary = right.Transform;
-        swing.moveSpeed = 0.4f;
+        swing.moveSpeed = speed;
     }
 
     private static void Pit(World world, Transform course, Vector3 at, float width)
@@ -220,11 +303,11 @@ public static class CoursePropsBuilder
     }
 
     /// <summary>A floating island drifting back and forth beside the pipe, for something to watch.</summary>
-    private static void Drifter(World world, Transform course, Vector3 at)
+    private static void Drifter(World world, Transform course, Vector3 at, float speed)
     {
         var island = FieldBuilder.Box(world, "Drifter", course, at, new Vector3(5, 1, 5), Palette.FieldDark);
         FieldBuilder.Box(world, "Tree", island.Transform, new Vector3(0, 1.6f, 0), new Vector3(0.5f, 2, 0.5f), Palette.Field, Primitive.Sphere);
-        island.AddComponent<MovingPlatform>().speed = 3;
+        island.AddComponent<MovingPlatform>().speed = speed;
     }
 
     private static void Chest(World world, Transform course, Vector3 at)
@@ -244,6 +327,48 @@ public static class CoursePropsBuilder
         var mark = obj.AddComponent<LaneMark>();
         mark.kind = LaneMark.Kind.Chest;
         mark.halfWidth = 0.9f;
+    }
+
+    /// <summary>A chequered finish line across the run-out: the rider crossing it sets off its banner's pop, and at
+    /// the pop's end the confetti bursts and the level is won, with the bonus then chosen on the bar.</summary>
+    private static void FinishLine(World world, Transform course, Vector3 at, float width)
+    {
+        var line = world.CreateObject("FinishLine", course);
+        line.Transform.LocalPosition = at;
+        for (var side = -1; side <= 1; side += 2)
+            FieldBuilder.Box(world, "Post", line.Transform, new Vector3(side * (width / 2 + 0.3f), 1.8f, 0), new Vector3(0.25f, 1.8f, 0.25f),
+                Palette.White, Primitive.Cylinder);
+        var banner = world.CreateObject("Banner", line.Transform);
+        banner.Transform.LocalPosition = new Vector3(0, 3.4f, 0);
+        const int squares = 16;
+        for (var i = 0; i < squares; i++)
+            for (var row = 0; row < 2; row++)
+                FieldBuilder.Box(world, "Square", banner.Transform,
+                    new Vector3((i - (squares - 1) / 2f) * (width / squares), (row - 0.5f) * 0.5f, 0), new Vector3(width / squares, 0.5f, 0.1f),
+                    (i + row) % 2 == 0 ? Palette.Ink : Palette.White);
+        FieldBuilder.Box(world, "Stripe", line.Transform, new Vector3(0, 0.02f, 0), new Vector3(width, 0.04f, 0.6f), Palette.White, Primitive.Plane);
+        var box = line.AddComponent<BoxCollider>();
+        box.Size = new Vector3(width + 4, 4, 1);
+        box.Center = new Vector3(0, 1, 0);
+        box.IsTrigger = true;
+        var confetti = new List<ParticleEffect>();
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var burst = world.CreateObject("Confetti", line.Transform).AddComponent<ParticleEffect>();
+            burst.Transform.LocalPosition = new Vector3(side * width / 2, 3.6f, 0);
+            burst.StartColor = side < 0 ? Palette.Gold : Palette.Red;
+            burst.EndColor = Palette.White.WithAlpha(0);
+            burst.SpawnRadius = 1;
+            burst.BurstCount = 30;
+            confetti.Add(burst);
+        }
+        var meta = line.AddComponent<Meta>();
+        meta.particles = [.. confetti];
+        var anim = line.AddComponent<Animator>();
+        anim.OnTrigger("activate", new AnimationClip { Kind = ClipKind.Pop, Target = banner, Amount = 0.25f, Duration = 0.5f, Ended = meta.WinAnimation });
+        var trigger = line.AddComponent<EnableOnTrigger>();
+        trigger.playerLayer = Player;
+        trigger.animator = anim;
     }
 
     /// <summary>Flags hidden under the ground that rise beside the staircase when the runner comes out of the pipe.</summary>

@@ -30,7 +30,9 @@ public static class CourseScene
         yield return 0.4f;
 
         var overlay = Overlay(world, root, out var score, out var bar);
-        CoursePropsBuilder.Build(world, root.Transform, score);
+        var props = root.AddComponent<CourseLevelProps>();
+        props.layOut = (parent, level) => CoursePropsBuilder.Build(world, parent, score, CoursePlan.For(level));
+        props.LayOut(world.Get<GameManager>()?.CourseLevel ?? 1);
         var rider = Rider(world, root.Transform, stairs, bar);
         Spectator(world, root.Transform);
         var camera = FieldBuilder.Camera(world, "CourseCamera", CourseLayout.Origin + CourseLayout.ChaseOffset,
@@ -145,10 +147,12 @@ public static class CourseScene
         var tipBox = UiBuilder.Image(world, "SteeringTip", overlay.Transform, UiBuilder.Center, new Vector2(900, 90), new Vector2(0, -180),
             Palette.Shadow.WithAlpha(0.55f), Sprite.Rounded);
         tipBox.Roundness = 0.5f;
-        UiBuilder.Label(world, "Words", tipBox.Transform, UiBuilder.Center, new Vector2(900, 90), Vector2.Zero, CourseTip.Text, 44,
-            Palette.White, shadow: true);
+        var words = UiBuilder.Label(world, "Words", tipBox.Transform, UiBuilder.Center, new Vector2(900, 90), Vector2.Zero,
+            CourseTip.Text(world.Input), 44, Palette.White, shadow: true);
         tipBox.SceneObject.SetActive(false);
-        overlay.AddComponent<CourseTip>().tip = tipBox.SceneObject;
+        var tip = overlay.AddComponent<CourseTip>();
+        tip.tip = tipBox.SceneObject;
+        tip.label = words;
         score = course.AddComponent<ScoreCounter>();
         score.scoreText = text;
         score.extraScore = [pop.SceneObject];

@@ -60,16 +60,24 @@ public class CourseLadderTests
 /// <summary>The course says how to steer before the first run, and only then.</summary>
 public class CourseSteeringTipTests
 {
-    [Fact]
-    public void TheFirstRun_ShowsHowToSteer_ThroughTheCountdown_AndNoLaterRunDoes()
+    [Theory]
+    [InlineData(Engine.Key.None, Engine.Key.None, "Steer with ← Left and → Right, or drag sideways")]
+    [InlineData(Engine.Key.Comma, Engine.Key.Period, "Steer with , and ., or drag sideways")] // the player's own keys
+    public void TheFirstRun_ShowsHowToSteer_WithTheBoundKeys_ThroughTheCountdown_AndNoLaterRunDoes(Engine.Key left, Engine.Key right,
+        string line)
     {
         using var game = new CourseFixture();
+        if (left != Engine.Key.None)
+        {
+            game.World.Input.Bind(GameActions.CourseLeft, left);
+            game.World.Input.Bind(GameActions.CourseRight, right);
+        }
         var tip = game.Object("SteeringTip");
         Assert.False(tip.ActiveInHierarchy); // not on the menu
         game.Click(game.Game.TapToPlay);
         game.Host.Step();
         Assert.True(tip.ActiveInHierarchy);
-        Assert.Equal(Brassfen.Feedback.CourseTip.Text, tip.Transform.Find("Words")!.SceneObject.GetComponent<Engine.UiText>()!.Text);
+        Assert.Equal(line, tip.Transform.Find("Words")!.SceneObject.GetComponent<Engine.UiText>()!.Text);
         game.Host.RunSeconds(Brassfen.Feedback.CourseTip.ShowSeconds + 0.5f);
         Assert.False(tip.ActiveInHierarchy);
 

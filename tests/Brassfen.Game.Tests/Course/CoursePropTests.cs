@@ -65,10 +65,11 @@ public sealed class CoursePropTests
     }
 
     [Theory]
-    [InlineData(0, 0.5f, true)] // no multiplier: it lights, the multiplier stays
+    [InlineData(0, 0.5f, true)] // no multiplier: it lights, nothing is multiplied
     [InlineData(4, 0.5f, true)]
     [InlineData(0, -0.5f, false)] // leaving below it puts it out again
-    public void ABulb_LightsForThePlayer_SetsItsMultiplierIfAny_AndGoesOutWhenLeftBelow(int multiply, float passAt, bool litAfter)
+    public void ABulb_LightsForThePlayer_MultipliesTheLevelsOneBonusIfItCarriesANumber_AndGoesOutWhenLeftBelow(int multiply,
+        float passAt, bool litAfter)
     {
         using var rig = new HubRig();
         var (bulb, player) = rig.Build(() =>
@@ -82,11 +83,21 @@ public sealed class CoursePropTests
         });
         rig.ToMenu();
         rig.Play();
+        rig.Game.OnCoinCollect(10, false); // the level's coins so far
+        var coins = rig.Game.player.coins;
         var off = bulb.m_lightbulbMesh[0].Material;
         PassThrough(rig, player, passAt);
-        Assert.Equal(multiply, rig.Game.lvlMultiplier);
         Assert.Same(litAfter ? bulb.m_lightMat : off, bulb.m_lightbulbMesh[0].Material);
         Assert.True(bulb.ps[0].IsPlaying);
+        // Lighting pays nothing: the bonus comes once, when the level's multiplier is set (a stairs' step, x3).
+        Assert.Equal((0, coins), (rig.Game.lvlMultiplier, rig.Game.player.coins));
+        var factor = multiply > 0 ? multiply : 1;
+        rig.Game.SetMultiply(3);
+        rig.Game.LevelFinish(true);
+        Assert.Equal(("x" + 3 * factor, (3 * factor * 10).ToString()), (rig.Game.multiplierText.Text, rig.Game.levelEndCoinsAmount.Text));
+        rig.Host.RunSeconds(8); // every coin image lands, the menu comes back
+        Assert.Equal(coins + 3 * factor * 10, rig.Game.player.coins); // paid once
+        Assert.Equal((GameManager.PageState.MainMenu, 1), (rig.Game.CurrentPage, rig.Game.bulbMultiplier)); // the next level starts without
     }
 
     [Fact]
