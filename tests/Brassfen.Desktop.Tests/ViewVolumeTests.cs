@@ -8,6 +8,7 @@ namespace Brassfen.Desktop.Tests;
 public sealed class ViewVolumeTests
 {
     private static readonly Vector2 Screen = new(540, 960);
+    private static readonly PixelArea Whole = new(0, 0, 540, 960);
 
     // At 10 units ahead the view reaches 5.77 up and down and 3.25 to either side.
     [Theory]
@@ -23,20 +24,27 @@ public sealed class ViewVolumeTests
     [InlineData(0, -7.8f, 10, 1, false)] // wholly below
     public void APerspectiveCamera_KeepsWhatReachesIntoItsView(float x, float y, float z, float radius, bool seen)
     {
-        var volume = new ViewVolume(Looking(orthographic: false), Screen, 0, (int)Screen.Y);
+        var volume = new ViewVolume(Looking(orthographic: false), Screen, Whole);
 
         Assert.Equal(seen, volume.Touches(new Vector3(x, y, z), radius));
     }
 
-    [Fact]
-    public void RowsBehindABar_AreNotSeenThrough()
+    // At 10 ahead the view's middle is at (0, 0); a ball of radius 1 two units off it lies wholly in one half of the window.
+    [Theory]
+    [InlineData(0, -2, 0, 480, false)] // below the middle, only the upper half open (a bar over the lower half)
+    [InlineData(0, 2, 0, 480, true)]
+    [InlineData(0, -2, 480, 960, true)]
+    [InlineData(2, 0, 0, 270, false)] // right of the middle, only the left half open (a side panel over the right half)
+    [InlineData(-2, 0, 0, 270, true)]
+    [InlineData(-2, 0, 270, 540, false)]
+    public void WhatIsBehindABarOrPanel_IsNotSeenThrough(float x, float y, int from, int to, bool seen)
     {
         var camera = Looking(orthographic: false);
-        var below = new Vector3(0, -2, 10); // in the lower half of the window
+        var rows = x == 0;
+        var open = rows ? new PixelArea(0, from, (int)Screen.X, to) : new PixelArea(from, 0, to, (int)Screen.Y);
 
-        Assert.True(new ViewVolume(camera, Screen, 0, (int)Screen.Y).Touches(below, 1));
-        Assert.False(new ViewVolume(camera, Screen, 0, (int)Screen.Y / 2).Touches(below, 1));
-        Assert.True(new ViewVolume(camera, Screen, 0, (int)Screen.Y / 2).Touches(new Vector3(0, 2, 10), 1));
+        Assert.True(new ViewVolume(camera, Screen, Whole).Touches(new Vector3(x, y, 10), 1));
+        Assert.Equal(seen, new ViewVolume(camera, Screen, open).Touches(new Vector3(x, y, 10), 1));
     }
 
     [Theory]
@@ -50,7 +58,7 @@ public sealed class ViewVolumeTests
     {
         var camera = Looking(orthographic: false);
         camera.ViewCentre = new Vector2(centreX, 0);
-        var volume = new ViewVolume(camera, Screen, 0, (int)Screen.Y);
+        var volume = new ViewVolume(camera, Screen, Whole);
 
         Assert.Equal(seen, volume.Touches(new Vector3(x, 0, 10), 0.1f));
     }
@@ -64,7 +72,7 @@ public sealed class ViewVolumeTests
     [InlineData(0, 6.5f, 1, false)] // close to the eye the view is as wide as far off
     public void AnOrthographicCamera_IsABoxAsWideAtAnyDistance(float x, float y, float z, bool seen)
     {
-        var volume = new ViewVolume(Looking(orthographic: true), Screen, 0, (int)Screen.Y);
+        var volume = new ViewVolume(Looking(orthographic: true), Screen, Whole);
 
         Assert.Equal(seen, volume.Touches(new Vector3(x, y, z), 1));
     }

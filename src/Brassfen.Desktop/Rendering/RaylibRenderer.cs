@@ -58,14 +58,14 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         PixelSpace.Reset();
         var settings = world.Render;
         Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom));
-        // Sky and world only where no opaque bar of the UI will cover them.
-        var (top, bottom) = _occluders.OpenBand(world, screen);
-        PixelSpace.BeginScissor(0, top, (int)screen.X, bottom - top);
+        // Sky and world only where no opaque bar or side panel of the UI will cover them.
+        var open = _occluders.OpenArea(world, screen);
+        PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
         _scene.Collect(world);
         var camera = Camera.Current(world);
         if (camera != null)
         {
-            Draw3D(world, camera, screen, new ViewVolume(camera, screen, top, bottom));
+            Draw3D(world, camera, screen, new ViewVolume(camera, screen, open));
             DrawFlat(camera, screen);
         }
         else

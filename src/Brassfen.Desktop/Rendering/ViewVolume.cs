@@ -4,8 +4,8 @@ using Brassfen.Engine;
 namespace Brassfen.Desktop.Rendering;
 
 /// <summary>
-/// What a camera sees of the world through the rows of the window that are open (not behind an
-/// opaque bar), in the engine's space. Shapes wholly outside are not sent to be drawn: the forest
+/// What a camera sees of the world through the part of the window that is open (not behind an
+/// opaque bar or side panel), in the engine's space. Shapes wholly outside are not sent to be drawn: the forest
 /// round a field is half its shapes, and a software rasteriser transforms every vertex it is given.
 /// </summary>
 internal readonly struct ViewVolume
@@ -14,18 +14,19 @@ internal readonly struct ViewVolume
     private readonly float _far, _left, _right, _top, _bottom;
     private readonly bool _orthographic;
 
-    /// <param name="top">The first open row, raylib's y down.</param>
-    /// <param name="bottom">The row after the last open one.</param>
-    public ViewVolume(Camera camera, Vector2 screen, int top, int bottom)
+    /// <param name="open">The open part of the window, raylib's y down.</param>
+    public ViewVolume(Camera camera, Vector2 screen, PixelArea open)
     {
         var t = camera.Transform;
         (_eye, _rightAxis, _up, _forward) = (t.Position, t.Right, t.Up, t.Forward);
         _far = camera.Far;
         _orthographic = camera.Orthographic;
-        // The view's edges one unit ahead (orthographic: at any distance), and the open rows as slopes between them.
-        (_left, _right, var low, var high) = ShiftedLens.Sides(camera, screen);
-        _top = high + (low - high) * top / screen.Y;
-        _bottom = high + (low - high) * bottom / screen.Y;
+        // The view's edges one unit ahead (orthographic: at any distance), and the open rows and columns as slopes between them.
+        var (left, right, low, high) = ShiftedLens.Sides(camera, screen);
+        _left = left + (right - left) * open.Left / screen.X;
+        _right = left + (right - left) * open.Right / screen.X;
+        _top = high + (low - high) * open.Top / screen.Y;
+        _bottom = high + (low - high) * open.Bottom / screen.Y;
     }
 
     /// <summary>Whether any part of a ball round <paramref name="centre"/> may show.</summary>
