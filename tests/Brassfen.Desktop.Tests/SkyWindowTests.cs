@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brassfen.Desktop.Hosting;
+using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Brassfen.Hosting;
+using Brassfen.Scenes;
 
 namespace Brassfen.Desktop.Tests;
 
@@ -69,6 +71,53 @@ public sealed class SkyWindowTests : IDisposable
             }
         Assert.True(hazed > rows * 9 / 10, $"with fog on, only {hazed} of {rows} points of the field are the fog's colour");
         Assert.True(hazedWithout == 0, $"with fog off, {hazedWithout} of {rows} points of the field are still the fog's colour");
+    }
+
+    [WindowTheory]
+    // window, scene, the camera's pitch down in radians, kept every frame (NaN: as the scene has it)
+    [InlineData(540, 960, SceneCatalog.Duel, float.NaN)] // the ground fills the open band: no sky drawn at all
+    [InlineData(540, 960, SceneCatalog.Duel, 0.05f)]     // nearly level: sky above the ground's far edge
+    [InlineData(1920, 1080, SceneCatalog.Duel, 0.1f)]    // wide, beside the word panel
+    [InlineData(1280, 720, SceneCatalog.Course, 0.15f)]
+    public void TheSkyLeftOutOfRowsTheGroundCovers_ChangesNoPixel(int width, int height, string scene, float pitch)
+    {
+        var trimmed = Same(trims: true, out var leftOut, out var open);
+        var plain = Same(trims: false, out _, out _);
+
+        Assert.True(leftOut > 0, "no row was left without sky");
+        Assert.Equal((plain.Width, plain.Height), (trimmed.Width, trimmed.Height));
+        // The 3D view's part of the window (the wheel's letters are dealt in a new order every run).
+        var differ = 0;
+        for (var y = open.Top; y < open.Bottom; y++)
+            for (var x = open.Left; x < open.Right; x++)
+                if (plain[x, y] != trimmed[x, y]) differ++;
+        Assert.True(open.Width * open.Height > width * height / 3, $"the view's part of the window is only {open}");
+        Assert.True(differ == 0, $"{differ} pixels of the view differ");
+
+        PngImage Same(bool trims, out int rowsLeftOut, out PixelArea view)
+        {
+            var area = default(PixelArea);
+            var name = $"{scene}-{width}-{pitch}-{trims}";
+            var rows = 0;
+            var frame = 0;
+            var run = new WindowRun(Frames: 150, ScreenshotPath: Shot(name))
+            {
+                Size = (width, height),
+                AfterFrame = world =>
+                {
+                    if (world.Renderer is not RaylibRenderer renderer) return;
+                    renderer.TrimsSky = trims;
+                    if (++frame == 150) (rows, area) = (renderer.SkyRowsLeftOut, renderer.OpenArea); // of the frame pictured
+                    if (!float.IsNaN(pitch) && Camera.Current(world) is { } camera)
+                        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch);
+                },
+            };
+            var error = new StringWriter();
+            var code = DesktopHost.Run(new GameOptions(Path.Combine(_dir, "data-" + name), 1, Autoplay: true, Scene: scene), run, error);
+            Assert.True(code == 0, $"exit code {code}: {error}");
+            (rowsLeftOut, view) = (rows, area);
+            return PngImage.Read(Shot(name));
+        }
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly UiPainter _ui;
     private readonly SceneDrawables _scene = new();
     private readonly UiOccluders _occluders = new();
+    private readonly SkyCover _skyCover = new();
     private readonly List<(float Distance, MeshRenderer Mesh)> _transparent = new();
     private readonly List<(Component Item, Vector3 Screen)> _flat = new();
     private readonly Texture2D _particle;
@@ -51,6 +52,16 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Whether the last requested capture was written.</summary>
     public bool? CaptureWritten { get; private set; }
 
+    /// <summary>Whether the sky is left out of the rows a big opaque shape covers (false: drawn over the whole open
+    /// part, depth-tested, for tests to compare against).</summary>
+    internal bool TrimsSky { get; set; } = true;
+
+    /// <summary>The part of the window the last frame's 3D view was drawn in (not behind an opaque bar or side panel).</summary>
+    internal PixelArea OpenArea { get; private set; }
+
+    /// <summary>How many rows of the last frame's open part were left without sky.</summary>
+    internal int SkyRowsLeftOut => Math.Max(0, _skyCover.Rows.Bottom - _skyCover.Rows.Top);
+
     public void Draw(World world)
     {
         var screen = world.ScreenSize;
@@ -59,13 +70,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var settings = world.Render;
         Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom));
         // Sky and world only where no opaque bar or side panel of the UI will cover them.
-        var open = _occluders.OpenArea(world, screen);
+        var open = OpenArea = _occluders.OpenArea(world, screen);
         PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
         _scene.Collect(world);
         var camera = Camera.Current(world);
         if (camera != null)
         {
-            Draw3D(world, camera, screen, new ViewVolume(camera, screen, open));
+            Draw3D(world, camera, screen, open);
             DrawFlat(camera, screen);
         }
         else
@@ -90,8 +101,9 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
-    private void Draw3D(World world, Camera camera, Vector2 screen, ViewVolume volume)
+    private void Draw3D(World world, Camera camera, Vector2 screen, PixelArea open)
     {
+        var volume = new ViewVolume(camera, screen, open);
         var t = camera.Transform;
         var view = RaylibSpace.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -103,6 +115,8 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var forward = t.Forward;
         var pixelsPerUnitAtOne = screen.Y / 2 / MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2);
         _transparent.Clear();
+        var skyDepth = camera.Far * SkyAt;
+        _skyCover.Begin(camera, screen, open, skyDepth * 0.95f);
         foreach (var m in _scene.Meshes)
         {
             var color = m.Material.Color;
@@ -112,10 +126,20 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 _transparent.Add((Vector3.DistanceSquared(m.Transform.Position, eye), m));
                 continue;
             }
-            Queue(m, eye, forward, pixelsPerUnitAtOne, volume);
+            if (Queue(m, eye, forward, pixelsPerUnitAtOne, volume) >= open.Width && TrimsSky && !_skyCover.All
+                && m.Primitive is Primitive.Box or Primitive.Plane)
+                _skyCover.Consider(m.Transform.LocalToWorld, m.Primitive == Primitive.Plane);
         }
         _meshes.Flush(Raylib_cs.Color.White);
-        DrawSky(camera, screen, world.Render);
+        // The sky only in the rows above and below what the biggest opaque shape covers from side to side.
+        var covered = _skyCover.Rows;
+        if (covered.Bottom <= covered.Top) DrawSky(camera, screen, world.Render);
+        else
+        {
+            if (covered.Top > open.Top) SkyStrip(open.Top, covered.Top);
+            if (covered.Bottom < open.Bottom) SkyStrip(covered.Bottom, open.Bottom);
+            PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
+        }
         // See-through shapes last and farthest first, so what is behind them shows.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var (_, m) in _transparent)
@@ -128,7 +152,16 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         DrawParticles(view);
         Raylib.EndMode3D();
         PixelSpace.Reset();
+
+        void SkyStrip(int from, int to)
+        {
+            PixelSpace.BeginScissor(open.Left, from, open.Width, to - from);
+            DrawSky(camera, screen, world.Render);
+        }
     }
+
+    /// <summary>Where the sky's wall stands, as a share of the camera's far distance.</summary>
+    private const float SkyAt = 0.98f;
 
     /// <summary>
     /// The sky's gradient, from the top of the screen to the bottom, on a wall across the view just
@@ -138,7 +171,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private static void DrawSky(Camera camera, Vector2 screen, RenderSettings settings)
     {
         var t = camera.Transform;
-        var distance = camera.Far * 0.98f;
+        var distance = camera.Far * SkyAt;
         var (halfWidth, halfHeight) = camera.HalfView(screen, distance);
         var up = RaylibSpace.ToRaylib(t.Up) * halfHeight;
         var right = RaylibSpace.ToRaylib(t.Right) * halfWidth;
@@ -161,19 +194,21 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    /// <summary>Queues a shape that may show, its detail chosen by how many pixels across it covers.</summary>
-    private void Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne, ViewVolume volume)
+    /// <summary>Queues a shape that may show, its detail chosen by how many pixels across it covers; returns that
+    /// number (0 when it cannot show).</summary>
+    private float Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne, ViewVolume volume)
     {
         var pose = m.Transform.LocalToWorld;
         var size = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(),
             MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
-        if (!volume.Touches(pose.Translation, PrimitiveMeshes.BoundingRadius * size)) return;
+        if (!volume.Touches(pose.Translation, PrimitiveMeshes.BoundingRadius * size)) return 0;
         var depth = Vector3.Dot(pose.Translation - eye, forward);
         var pixels = depth > 0 ? size * pixelsPerUnitAtOne / depth : float.MaxValue;
         var detail = pixels < TinyBelowPixels ? PrimitiveMeshes.Detail.Tiny
             : pixels < CoarseBelowPixels ? PrimitiveMeshes.Detail.Coarse
             : pixels < MediumBelowPixels ? PrimitiveMeshes.Detail.Medium : PrimitiveMeshes.Detail.Fine;
         _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, detail, depth);
+        return pixels;
     }
 
     private static void DrawLine(LineRenderer line)
