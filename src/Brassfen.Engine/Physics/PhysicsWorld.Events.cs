@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Brassfen.Engine;
 
@@ -50,6 +51,8 @@ public sealed partial class PhysicsWorld
     /// step. Pairs need a rigidbody on at least one side, as static scenery never walks into anything.</summary>
     private void UpdateTriggers()
     {
+        if (_triggers.Count == 0) return;
+        GatherMovers();
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
@@ -58,7 +61,9 @@ public sealed partial class PhysicsWorld
             var jb = body.Jitter!;
             var box = shape.WorldBoundingBox;
             _candidates.Clear();
-            _world!.DynamicTree.Query(_candidates, in box);
+            // A still trigger is set off only by what moves: with nothing moving near it, the query would find
+            // scenery alone, and the track under a course's coins is hundreds of triangles.
+            if (PlainBroadPhase || !body.IsStatic || AnyMoverNear(box)) _world!.DynamicTree.Query(_candidates, in box);
 
             var now = trigger.TouchingNext!;
             now.Clear();
@@ -90,6 +95,36 @@ public sealed partial class PhysicsWorld
             trigger.Touching = now;
             trigger.TouchingNext = before;
         }
+    }
+
+    private readonly List<IDynamicTreeProxy> _movers = new();
+
+    /// <summary>The shapes that can set off a still trigger (see the pair rule below): every solid shape of a
+    /// moving body, and character controllers, which are static to the solver.</summary>
+    private void GatherMovers()
+    {
+        _movers.Clear();
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var body = _active[i];
+            foreach (var c in body.Colliders)
+            {
+                if (c.IsTrigger || (body.IsStatic && c is not CharacterController)) continue;
+                if (c.Shape is { RigidBody: not null } shape) _movers.Add(shape);
+            }
+        }
+    }
+
+    /// <summary>True when a mover's broad-phase box comes within a hair of <paramref name="box"/>: the tree's
+    /// query tests those same boxes, so false means it would find no mover there.</summary>
+    private bool AnyMoverNear(in JBoundingBox box)
+    {
+        const float Hair = 1e-3f;
+        var near = new TreeBox(box.Min - new JVector(Hair), box.Max + new JVector(Hair));
+        var nodes = _world!.DynamicTree.Nodes;
+        foreach (var mover in _movers)
+            if (!TreeBox.Disjoint(in nodes[mover.NodePtr].ExpandedBox, in near)) return true;
+        return false;
     }
 
     /// <summary>Trigger changes, then contacts, from the last step, each to both sides. Handlers may

@@ -65,6 +65,11 @@ public sealed partial class PhysicsWorld
         if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(name, layer, "layers are 0..31");
     }
 
+    /// <summary>Every pair of overlapping boxes in Jitter's table and every trigger's query every step, with none
+    /// of the shortcuts for still scenery: the reference the tests compare the shortcuts with. Set before the
+    /// first body.</summary>
+    internal bool PlainBroadPhase { get; set; }
+
     internal PhysicsBody CreateBody(Rigidbody owner) => new(this, owner, owner);
 
     internal RigidBody CreateJitterBody()
@@ -81,9 +86,19 @@ public sealed partial class PhysicsWorld
                 AllowDeactivation = false,
             };
             SeedBroadPhase(_world.DynamicTree);
+            var plain = _world.DynamicTree.Filter;
+            if (!PlainBroadPhase) _world.DynamicTree.Filter = (a, b) => plain(a, b) && !BothScenery(a, b);
         }
         return _world.CreateRigidBody();
     }
+
+    // Two static shapes never make a contact, yet Jitter keeps every overlapping pair of boxes in its pair table
+    // and visits the whole table every step: a course's zones, steps and coins over its track made ~1,000 such
+    // pairs. Kept out of the table, they cost nothing. A static body moved by its transform is still static to
+    // Jitter, and pairs only with the moving bodies it meets, as before.
+    private static bool BothScenery(Jitter2.Collision.IDynamicTreeProxy a, Jitter2.Collision.IDynamicTreeProxy b) =>
+        a is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: MotionType.Static }
+        && b is Jitter2.Collision.Shapes.RigidBodyShape { RigidBody.MotionType: MotionType.Static };
 
     // Jitter's broad phase pads a moving body's box by a random fraction of its velocity, drawn from
     // an unseeded generator of its own, and offers no way to seed it. The padding shapes the tree,

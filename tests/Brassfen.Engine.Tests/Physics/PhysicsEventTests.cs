@@ -183,6 +183,71 @@ public class PhysicsEventTests
     }
 
     [Fact]
+    public void StillScenery_PlaysTheSameWithItsShortcuts_AsWithEveryPairAndQuery()
+    {
+        // Still scenery keeps no pairs of two static shapes in the broad phase, and a still trigger with nothing
+        // moving near it skips its query. The plain paths are the reference: the same calls at the same steps and
+        // the same poses, with balls rolling over a triangle floor through triggers lying on it, a kinematic block
+        // and a character controller driven through others, and a static box teleported into one (no call).
+        (List<string> Log, List<Vector3> Poses) Run(bool plain)
+        {
+            var s = new PhysicsScene();
+            s.Physics.PlainBroadPhase = plain;
+            var floor = s.World.CreateObject("floor");
+            var vertices = new List<Vector3>();
+            var indices = new List<int>();
+            for (var x = 0; x <= 8; x++)
+                for (var z = 0; z <= 8; z++)
+                    vertices.Add(new Vector3(x * 2 - 8, 0, z * 2 - 8));
+            for (var x = 0; x < 8; x++)
+                for (var z = 0; z < 8; z++)
+                {
+                    var a = x * 9 + z;
+                    indices.AddRange([a, a + 1, a + 9, a + 1, a + 10, a + 9]);
+                }
+            floor.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+            var triggers = new List<BoxCollider>();
+            for (var i = 0; i < 6; i++) triggers.Add(s.Box("zone" + i, new Vector3(i * 2.5f - 6, 0.5f, 0), new Vector3(2, 2, 2), trigger: true));
+            triggers.Add(s.Box("wide", new Vector3(0, 0.5f, 5), new Vector3(14, 2, 3), trigger: true));
+            s.Box("post", new Vector3(-6, 0.5f, 0), new Vector3(0.5f, 1, 0.5f)); // scenery inside a trigger
+            foreach (var t in triggers) s.Listen(t);
+            var balls = new List<Rigidbody>();
+            for (var i = 0; i < 3; i++)
+            {
+                var ball = s.Ball("ball" + i, new Vector3(-7 + i, 2 + i, i * 0.3f));
+                ball.Velocity = new Vector3(6 - i, 0, i);
+                balls.Add(ball);
+            }
+            var block = s.Ball("block", new Vector3(6, 0.5f, 5), gravity: false);
+            block.IsKinematic = true;
+            var walker = s.World.CreateObject("walker");
+            walker.Transform.Position = new Vector3(-6, 1.02f, -6);
+            var controller = walker.AddComponent<CharacterController>();
+            var crate = s.Box("crate", new Vector3(0, 0.5f, -6), Vector3.One);
+            var poses = new List<Vector3>();
+            for (var step = 0; step < 150; step++)
+            {
+                block.MovePosition(new Vector3(6 - step * 0.1f, 0.5f, 5));
+                controller.Move(new Vector3(0.05f, -0.01f, 0.05f));
+                if (step == 40) crate.Transform.Position = new Vector3(-1, 0.5f, 0); // into zone2, still scenery
+                s.Host.Step();
+                poses.AddRange(balls.Select(b => b.Transform.Position));
+                poses.Add(walker.Transform.Position);
+            }
+            return (s.Log.Lines.ToList(), poses);
+        }
+
+        var plain = Run(plain: true);
+        var quick = Run(plain: false);
+        foreach (var who in new[] { "ball0", "block", "walker" })
+            Assert.Contains(plain.Log, line => line.Contains($"Enter({who})"));
+        Assert.Contains(plain.Log, line => line.Contains(".Exit("));
+        Assert.DoesNotContain(plain.Log, line => line.Contains("crate") || line.Contains("post") || line.Contains("floor"));
+        Assert.Equal(plain.Log, quick.Log);
+        Assert.Equal(plain.Poses, quick.Poses);
+    }
+
+    [Fact]
     public void DisabledCollider_LeavesTheSimulation_AndRejoinsWhenEnabled()
     {
         var s = new PhysicsScene();
