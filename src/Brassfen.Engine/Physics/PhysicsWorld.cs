@@ -217,7 +217,13 @@ public sealed partial class PhysicsWorld
     /// wakes them for good; see <see cref="Wake"/>. Other static shapes are few and stay as they were:
     /// settling them too reorders the broad phase's pairs, and games played before would play out otherwise.
     /// </summary>
-    internal void Settle(Jitter2.Collision.Shapes.RigidBodyShape shape) => _world!.DynamicTree.DeactivateProxy(shape);
+    internal void Settle(Jitter2.Collision.Shapes.RigidBodyShape shape)
+    {
+        _world!.DynamicTree.DeactivateProxy(shape);
+        // A trigger over the scenery finds its triangles: room for all of them now, as the scene is built,
+        // rather than the list doubling in the middle of play when something first rides up to the trigger.
+        _candidates.EnsureCapacity(_world.DynamicTree.Proxies.Count);
+    }
 
     /// <summary>A static body was moved by its transform: its shapes are boxed every step again, as a moving body's are.</summary>
     internal void Wake(RigidBody body)
@@ -228,8 +234,9 @@ public sealed partial class PhysicsWorld
     internal void ShapeAdded(Collider c)
     {
         if (!c.IsTrigger) return;
-        c.Touching ??= new List<Collider>();
-        c.TouchingNext ??= new List<Collider>();
+        // Room for a few from the start, so a trigger's first visitors allocate nothing.
+        c.Touching ??= new List<Collider>(4);
+        c.TouchingNext ??= new List<Collider>(4);
         c.TriggerIndex = _triggers.Count;
         _triggers.Add(c);
     }
