@@ -172,13 +172,14 @@ internal static class DesktopHost
         {
             var now = clock.Elapsed;
             stats.FrameStarted(now);
-            // The player's keys for these, pressed in the frame before (the world reads the keys as the frame starts).
-            if (world.Input.GetButtonDown(GameActions.Fullscreen))
+            // The player's keys for these, pressed in the frame before (the world reads the keys as the frame starts);
+            // not while the friend page types them into an address.
+            if (WindowKeys.Pressed(world, GameActions.Fullscreen))
             {
                 if (run.RemembersPlace) WindowPlacement.Save(world.Services.Preferences); // the windowed size under fullscreen
                 Raylib.ToggleBorderlessWindowed();
             }
-            if (world.Input.GetButtonDown(GameActions.FrameReadout)) overlay = !overlay;
+            if (WindowKeys.Pressed(world, GameActions.FrameReadout)) overlay = !overlay;
             // The overlay's text changes twice a second: readable, and no new string every frame.
             if (!overlay) renderer.Overlay = null;
             else if (renderer.Overlay == null || frame % 30 == 0) renderer.Overlay = stats.Recent().ToString();

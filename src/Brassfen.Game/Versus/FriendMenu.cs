@@ -28,6 +28,15 @@ public sealed class FriendMenu : Component
     /// <summary>The match this menu started, while it lasts.</summary>
     public VersusMatch? Match { get; private set; }
 
+    protected override void Awake() => World.Register(this);
+
+    protected override void OnDestroy() => World.Unregister(this);
+
+    /// <summary>Whether the open page types this key into the address: then it is that and nothing more (a window
+    /// key bound to "." or a digit would go fullscreen in the middle of "127.0.0.1").</summary>
+    public bool TypesKey(Key key) => page.ActiveSelf
+        && key is (>= Key.A and <= Key.Z) or (>= Key.Alpha0 and <= Key.Alpha9) or Key.Period or Key.Minus or Key.Semicolon;
+
     public void Open()
     {
         page.SetActive(true);

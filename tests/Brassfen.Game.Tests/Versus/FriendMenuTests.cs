@@ -1,5 +1,7 @@
 using System.Net;
 using Brassfen.Engine;
+using Brassfen.Flow;
+using Brassfen.Hosting;
 using Brassfen.Versus;
 
 namespace Brassfen.Game.Tests.Versus;
@@ -48,6 +50,33 @@ public sealed class FriendMenuTests
         // One duel with a friend at a time: the button stays away while it lasts.
         duel.Host.Step(2);
         Assert.False(menu.openButton.ActiveInHierarchy);
+    }
+
+    [Theory]
+    // A window key the address types is typing while the page is open, and the window's key again once it is shut.
+    [InlineData(GameActions.Fullscreen, Key.Period, true, false, ".")]
+    [InlineData(GameActions.FrameReadout, Key.Alpha1, true, false, "1")]
+    [InlineData(GameActions.Fullscreen, Key.Semicolon, true, false, ":")]
+    [InlineData(GameActions.Fullscreen, Key.Period, false, true, "")]
+    // A key the address does not take keeps its action on the page.
+    [InlineData(GameActions.Fullscreen, Key.F11, true, true, "")]
+    [InlineData(GameActions.FrameReadout, Key.Home, true, true, "")]
+    public void AWindowKeyBoundToAnAddressKey_TypesOnThePage_AndDoesItsActionElsewhere(string action, Key key, bool pageOpen,
+        bool pressed, string typed)
+    {
+        using var duel = new DuelFixture();
+        duel.Host.Step(3);
+        duel.World.Input.Bind(action, key);
+        var menu = duel.World.FindComponent<FriendMenu>()!;
+        if (pageOpen) menu.Open();
+        duel.Host.Step(2);
+
+        duel.Input.KeyDown(key);
+        duel.Host.Step();
+        Assert.Equal(pressed, WindowKeys.Pressed(duel.World, action));
+        duel.Input.KeyUp(key);
+        duel.Host.Step(2);
+        Assert.Equal(typed, menu.Typed);
     }
 
     [Theory]
