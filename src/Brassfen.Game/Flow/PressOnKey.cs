@@ -3,7 +3,8 @@ using Brassfen.Engine;
 namespace Brassfen.Flow;
 
 /// <summary>Presses its button when the key of an action (by the action's name, as the player bound it) or a
-/// gamepad button goes down while a duel runs, as a click would: a button that cannot be pressed now stays so.</summary>
+/// gamepad button goes down while a duel runs, as a click would: a button that cannot be pressed now stays so.
+/// With the settings open over the duel the keys walk the card, so a hint is not bought behind it.</summary>
 public sealed class PressOnKey : Component
 {
     public Button button = null!;
@@ -15,7 +16,7 @@ public sealed class PressOnKey : Component
 
     protected override void Update()
     {
-        if (game is not { gameOver: false } || Time.TimeScale == 0) return;
+        if (game is not { gameOver: false } || Time.TimeScale == 0 || game.configBtn is { IsOpen: true }) return;
         if (Input.GetButtonDown(action) || (pad != GamepadButton.None && Input.GetPadDown(pad))) ((ISelectable)button).Submit();
     }
 }

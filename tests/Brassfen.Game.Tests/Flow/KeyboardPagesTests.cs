@@ -93,4 +93,28 @@ public class KeyboardPagesTests
         duel.Host.Step(4);
         Assert.Equal([letter], wheel.SelectedLetters.Select(l => l.Value));
     }
+
+    [Fact]
+    public void TheSettings_OpenOverARunningDuel_BuyNoHintAndShuffleNothing_UntilClosed()
+    {
+        using var duel = new DuelFixture();
+        duel.StartDuel();
+        var wheel = duel.Scene.Wheel.Manager;
+        string Order() => string.Concat(wheel.letters.Where(l => l.SceneObject.ActiveSelf)
+            .OrderBy(l => MathF.Atan2(l.rect.LocalPosition.Y, l.rect.LocalPosition.X)).Select(l => l.Value));
+        var (coins, order) = (duel.Scene.Player.coins, Order());
+        duel.Scene.Game.configBtn.OpenConfig();
+        duel.Host.Step(6);
+
+        duel.Input.TapKey(Key.Slash).Idle().TapKey(Key.Space).Idle();
+        duel.Host.Step(30);
+        Assert.Equal(coins, duel.Scene.Player.coins);
+        Assert.Equal(order, Order());
+
+        duel.Input.TapKey(Key.Escape);
+        duel.Host.Step(8);
+        duel.Input.TapKey(Key.Slash);
+        duel.Host.Step(30);
+        Assert.Equal(coins - duel.Scene.Hints.Hints.price, duel.Scene.Player.coins);
+    }
 }
