@@ -21,6 +21,9 @@ public sealed class GameModeSwitch : Component
     /// <summary>The menu button's caption: it names the mode the button switches to.</summary>
     public UiText? caption;
 
+    /// <summary>The menu's button that switches; away while a duel with a friend lasts.</summary>
+    public SceneObject? button;
+
     public bool CourseShown { get; private set; }
 
     protected override void Awake() => World.Register(this);
@@ -28,6 +31,16 @@ public sealed class GameModeSwitch : Component
     protected override void OnDestroy()
     {
         World.Unregister(this);
+    }
+
+    protected override void Update()
+    {
+        // A friend's duel is a duel on both games: the menu stays on it, or the friend's start would send this
+        // game down the course while the friend's troops march on an empty wheel.
+        var game = World.Get<GameManager>();
+        var friend = game is { FriendDuel: not null };
+        if (friend && CourseShown && game!.CurrentPage == GameManager.PageState.MainMenu) ShowCourse(false);
+        if (button != null && button.ActiveSelf == friend) button.SetActive(!friend);
     }
 
     /// <summary>Shows the course (true) or the duel; from the menu the level is prepared again for the new mode.</summary>

@@ -197,6 +197,7 @@ public static class CourseScene
             UiBuilder.Landscape(button.SceneObject, RectPlacement.At(UiBuilder.Center, new Vector2(620, 130), new Vector2(0, -260)));
             button.OnClick.Add(modes.Toggle);
             modes.caption = button.SceneObject.GetComponentInChildren<UiText>();
+            modes.button = button.SceneObject;
         }
     }
 }

@@ -33,4 +33,27 @@ public sealed class GameModeTests
             f.World.Shared<GameEvents>().OnPrepareLevel -= count;
         }
     }
+
+    [Theory]
+    [InlineData(SceneCatalog.Course)]
+    [InlineData(SceneCatalog.Duel)]
+    public void WhileADuelWithAFriendLasts_TheMenuStaysOnTheDuel_WithoutTheSwitch_WhichIsBackOnceTheFriendLeaves(string scene)
+    {
+        using var f = new CourseFixture(scene);
+        var button = f.Object("ModeButton");
+
+        f.Game.FriendDuel = "friend 1"; // what a match sets on both games as it takes over
+        f.Host.Step(2);
+        Assert.False(f.World.Get<GameModeSwitch>()!.CourseShown);
+        Assert.True(f.Object("WordPanel").ActiveSelf);
+        Assert.False(button.ActiveSelf);
+        f.Game.StartGame(); // the friend's start is a duel's
+        f.Host.Step(2);
+        Assert.False(f.Object("Course").ActiveSelf);
+        Assert.True(f.World.Get<LetterManager>()!.IsActiveAndEnabled);
+
+        f.Game.FriendDuel = null;
+        f.Host.Step(2);
+        Assert.True(button.ActiveSelf);
+    }
 }
