@@ -56,6 +56,13 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// part, depth-tested, for tests to compare against).</summary>
     internal bool TrimsSky { get; set; } = true;
 
+    /// <summary>Set true to blend every fill of the UI, big opaque ones too, the plain way (tests compare the pictures).</summary>
+    internal bool BlendsEveryFill
+    {
+        get => !_shapes.SkipsBlendingOfBigFills;
+        set => _shapes.SkipsBlendingOfBigFills = !value;
+    }
+
     /// <summary>The part of the window the last frame's 3D view was drawn in (not behind an opaque bar or side panel).</summary>
     internal PixelArea OpenArea { get; private set; }
 

@@ -99,11 +99,36 @@ internal sealed unsafe class ShapePainter
                 Fan(_cut, color);
                 break;
             default:
-                _edges.Convex(polygon, color);
+                if (color.A == 255 && r.W * r.H >= WithoutBlendingFrom * Pixel * Pixel) ConvexWithoutBlending(polygon, color);
+                else _edges.Convex(polygon, color);
                 if (soft) _edges.Feather(polygon, Pixel, color);
                 return;
         }
         if (soft) _edges.Feather(_cut, Pixel, color); // a cut shape's points are its outline, a pie's centre included
+    }
+
+    /// <summary>
+    /// Opaque fills at least this many screen pixels large (a side panel, the wheel's disc) are drawn without
+    /// blending: an opaque colour blended gives the same pixel, but a software rasteriser then reads every
+    /// pixel underneath first. The switch costs a draw call either side, so small shapes stay in the batch.
+    /// </summary>
+    public const float WithoutBlendingFrom = 40_000;
+
+    /// <summary>Set false to blend every fill, the plain way (tests compare the pictures).</summary>
+    internal bool SkipsBlendingOfBigFills { get; set; } = true;
+
+    private void ConvexWithoutBlending(List<Vector2> polygon, RlColor color)
+    {
+        if (!SkipsBlendingOfBigFills)
+        {
+            _edges.Convex(polygon, color);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _edges.Convex(polygon, color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>A band of the given width along the inside of a shape's outline: the keyboard focus's ring.</summary>
