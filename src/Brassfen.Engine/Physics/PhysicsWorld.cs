@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Brassfen.Engine;
 
@@ -88,8 +89,21 @@ public sealed partial class PhysicsWorld
             SeedBroadPhase(_world.DynamicTree);
             var plain = _world.DynamicTree.Filter;
             if (!PlainBroadPhase) _world.DynamicTree.Filter = (a, b) => plain(a, b) && !BothScenery(a, b);
+            PrimeNarrowPhase();
         }
         return _world.CreateRigidBody();
+    }
+
+    /// <summary>Jitter's narrow phase makes the working memory of its deep-contact search (~20 KB) per thread, at
+    /// the thread's first deep contact: made here, as the world's first body is (a scene loading), rather than
+    /// at the first hard landing of play. Two plain spheres, no shapes: nothing is numbered or added anywhere.</summary>
+    private static void PrimeNarrowPhase()
+    {
+        var a = SupportPrimitives.CreateSphere(1);
+        var b = SupportPrimitives.CreateSphere(1);
+        var turn = JQuaternion.Identity;
+        var near = new JVector(0.5f, 0, 0);
+        NarrowPhase.Collision(in a, in b, in turn, in near, out _, out _, out _, out _);
     }
 
     // Two static shapes never make a contact, yet Jitter keeps every overlapping pair of boxes in its pair table

@@ -213,6 +213,35 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void FirstHardLandingOnAThread_AllocatesNoNarrowPhaseMemory()
+    {
+        // Jitter's deep-contact search keeps ~36 KB of working memory per thread, made at the thread's first
+        // use; the world makes it as its first body is made, so the first hard landing of play allocates little.
+        // A thread of its own, so no earlier test on this thread has made it already.
+        long worst = -1;
+        var landedAt = float.NaN;
+        var thread = new Thread(() =>
+        {
+            var s = new PhysicsScene();
+            s.Ground();
+            var ball = s.Ball("ball", new Vector3(0, 3, 0));
+            ball.Velocity = new Vector3(0, -20, 0);
+            worst = 0;
+            for (var i = 0; i < 30; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                s.Host.Step();
+                worst = Math.Max(worst, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            landedAt = ball.Transform.Position.Y;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.True(landedAt < 1, $"the ball never landed: {landedAt}");
+        Assert.InRange(worst, 0, 8 * 1024);
+    }
+
+    [Fact]
     public void VelocitySetWhileInactive_IsTheVelocityItStartsWith()
     {
         var s = new PhysicsScene();
