@@ -12,7 +12,7 @@ namespace Brassfen.WindowBench;
 /// </summary>
 internal static class Autoplay
 {
-    public static int Run(int frames, bool msaa, string? picture, bool course, (int Width, int Height) size, bool capped, double? slowMs)
+    public static int Run(int frames, bool msaa, string? picture, bool course, (int Width, int Height) size, bool capped, bool sharp, double? slowMs)
     {
         var data = Directory.CreateTempSubdirectory("brassfen-window-bench-").FullName;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -28,6 +28,7 @@ internal static class Autoplay
                 Size = size,
                 FrameStatsOutput = Console.Out,
                 WaitForWarmUp = true, // as a player's game starts
+                ScaleView = !sharp, // and draws
                 AfterFrame = world =>
                 {
                     // Frames slower than asked for, once the loading screen has gone, to standard error.

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Brassfen.Battle;
 using Brassfen.Desktop.Hosting;
+using Brassfen.Desktop.Rendering;
 using Brassfen.Engine;
 using Brassfen.Flow;
 using Brassfen.Hosting;
@@ -23,7 +24,8 @@ internal static class BusyDuel
 {
     private const int PerSide = 50;
 
-    public static int Run(int frames, bool msaa, string? picture, int level, bool spaced, (int Width, int Height) size, bool capped)
+    public static int Run(int frames, bool msaa, string? picture, int level, bool spaced, (int Width, int Height) size, bool capped, bool sharp,
+        float? fixedScale)
     {
         const double spacing = 0.6; // seconds of game time
         const int word = 8;
@@ -41,6 +43,7 @@ internal static class BusyDuel
                 Uncapped = !capped,
                 Msaa = msaa,
                 Size = size,
+                ScaleView = !sharp, // as a player's game draws
                 WaitForWarmUp = true, // as a player's game starts, and nothing else plays beside the measured frames
                 Until = _ => measured > frames + FrameStats.WarmUpFrames,
                 ShotAt = _ => measured == frames + FrameStats.WarmUpFrames ? picture : null,
@@ -49,6 +52,8 @@ internal static class BusyDuel
                     if (measured >= 0)
                     {
                         stats.FrameStarted(clock.Elapsed);
+                        if (world.Renderer is RaylibRenderer { ViewScaling: true } renderer) stats.ViewScaleUsed(renderer.ViewScale);
+                        if (fixedScale is { } f && world.Renderer is RaylibRenderer scaled) scaled.FixedViewScale = f;
                         measured++;
                         if (measured > frames + FrameStats.WarmUpFrames) stats.Finish();
                     }

@@ -197,12 +197,16 @@ internal static class DesktopHost
             var lastFrame = frame == run.Frames;
             renderer.CapturePath = (lastFrame ? run.ScreenshotPath : null) ?? run.ShotAt?.Invoke(frame);
             world.Frame(delta, real);
+            if (renderer.ViewScaling) stats.ViewScaleUsed(renderer.ViewScale);
             if (frame == 1) startup.Mark("first frame");
             if (!told && (ready || loader == null))
             {
                 told = true;
                 if (loader != null) startup.Mark("game scene");
                 if (loader?.holdWhile != null) stats.Restart(); // the frames behind a held loading screen are not the game's
+                // From here on the view may be scaled: the loading screen's frames (the warm-up sharing the cores) would
+                // tell the scaler nothing about the field's pixels.
+                renderer.MayScaleView = run.ScalesView;
                 world.Services.Log.Trace(startup.Line());
                 if (warmUpProblem() is { } problem) world.Services.Log.Trace($"warm-up: {problem}");
             }

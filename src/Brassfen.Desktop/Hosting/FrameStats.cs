@@ -36,8 +36,13 @@ internal sealed class FrameStats
     /// <summary>Frames started so far.</summary>
     public int Frames => _frame;
 
-    /// <summary>The lowest and the median view scale over the measured frames, kept by whoever scales the view; null: never scaled.</summary>
-    public Func<(double Lowest, double Median)?>? ViewScale { get; set; }
+    private readonly List<double> _scales = new(1 << 16);
+
+    /// <summary>The scale the 3D view was drawn at in the frame just drawn, where the view is scaled to the frame times.</summary>
+    public void ViewScaleUsed(double scale)
+    {
+        if (_frame > WarmUpFrames) _scales.Add(scale);
+    }
 
     /// <summary>Call at the start of every frame with a monotonic clock.</summary>
     public void FrameStarted(TimeSpan now)
@@ -66,6 +71,7 @@ internal sealed class FrameStats
     public void Restart()
     {
         _times.Clear();
+        _scales.Clear();
         _frame = 0;
         _allocated = -1;
     }
@@ -90,8 +96,15 @@ internal sealed class FrameStats
         {
             AllocatedPerFrame = Math.Max(0, _allocated) / summary.Frames,
             Gen0Collections = _gen0,
-            ViewScale = ViewScale?.Invoke(),
+            ViewScale = _scales.Count == 0 ? null : LowestAndMedian(),
         };
+    }
+
+    private (double, double) LowestAndMedian()
+    {
+        var sorted = _scales.ToArray();
+        Array.Sort(sorted);
+        return (sorted[0], FrameSummary.Percentile(sorted, 0.5));
     }
 
     /// <summary>The last <see cref="RecentFrames"/> frames, for the live overlay; sorts in place, allocates nothing.</summary>

@@ -40,6 +40,13 @@ internal sealed record WindowRun(int? Frames = null, string? ScreenshotPath = nu
 
     public bool WaitsForWarmUp => WaitForWarmUp ?? (Frames == null && Until == null);
 
+    /// <summary>Whether the 3D view may be drawn at fewer pixels when frames run late (and the player has not
+    /// switched it off): a player's run may; a run of a fixed number of frames keeps every pixel unless told,
+    /// so its pictures do not depend on how busy the machine was.</summary>
+    public bool? ScaleView { get; init; }
+
+    public bool ScalesView => ScaleView ?? (Frames == null && Until == null);
+
     /// <summary>Screenshots advance the game by a fixed step per frame, so the same command gives the same picture.</summary>
     public float? FixedFrameTime => Frames.HasValue ? 1f / 60f : null;
 }

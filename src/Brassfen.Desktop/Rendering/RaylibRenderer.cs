@@ -83,7 +83,21 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         var camera = Camera.Current(world);
         if (camera != null)
         {
-            Draw3D(world, camera, screen, open);
+            var scaling = MayScaleView && !world.Presentation.SharpField;
+            if (scaling != ViewScaling) _scaler.Reset();
+            ViewScaling = scaling;
+            ViewScale = FixedViewScale ?? (scaling ? _scaler.Scale : 1);
+            if (ViewScale < 1 && BeginScaledField(screen, open, settings))
+            {
+                Draw3D(world, camera, screen, open);
+                EndScaledField(open);
+                PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
+            }
+            else
+            {
+                ViewScale = 1;
+                Draw3D(world, camera, screen, open);
+            }
             DrawFlat(camera, screen);
         }
         else
@@ -106,6 +120,88 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.UnloadImage(shot);
         }
         Raylib.EndDrawing();
+        // The frame's time, shown to shown (waiting on the rasteriser here instead would cost the overlap of its
+        // threads with the next frame's game work).
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (ViewScaling && _frameShown != 0) _scaler.Observe(System.Diagnostics.Stopwatch.GetElapsedTime(_frameShown, now).TotalMilliseconds);
+        _frameShown = now;
+    }
+
+    private readonly ViewScaler _scaler = new();
+    private long _frameShown;
+
+    /// <summary>Whether this run may draw the 3D view at fewer pixels when frames run late (a player's run; pictures
+    /// and tests keep every pixel, so the same command gives the same picture). The player can still keep it sharp.</summary>
+    public bool MayScaleView { get; set; }
+
+    /// <summary>Whether the last frame chose its view scale from the frame times.</summary>
+    public bool ViewScaling { get; private set; }
+
+    /// <summary>The share of the window's pixels per side the last frame's 3D view was drawn at.</summary>
+    public float ViewScale { get; private set; } = 1;
+
+    /// <summary>A scale to draw the 3D view at whatever the frame times (tests compare the pictures); null: none.</summary>
+    internal float? FixedViewScale { get; set; }
+
+    private RenderTexture2D _field;
+    private (int Width, int Height) _fieldSize;
+    private float _fieldScale = 1;
+
+    /// <summary>
+    /// Starts drawing the field into a texture the size of the window at the view scale: raylib's projections
+    /// are the window's, so a texture of the same shape shrinks the picture. False if no texture could be made.
+    /// </summary>
+    private bool BeginScaledField(Vector2 screen, PixelArea open, RenderSettings settings)
+    {
+        var size = ((int)MathF.Ceiling(screen.X * ViewScale), (int)MathF.Ceiling(screen.Y * ViewScale));
+        if (_fieldSize != size)
+        {
+            if (_fieldSize != default) Raylib.UnloadRenderTexture(_field);
+            _field = Raylib.LoadRenderTexture(size.Item1, size.Item2);
+            _fieldSize = Raylib.IsRenderTextureValid(_field) ? size : default;
+            if (_fieldSize == default) return false;
+            Raylib.SetTextureFilter(_field.Texture, TextureFilter.Bilinear);
+        }
+        PixelSpace.EndScissor();
+        Raylib.BeginTextureMode(_field);
+        _fieldScale = ViewScale;
+        Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom)); // the whole texture: the fast clear
+        FieldScissor(open.Left, open.Top, open.Width, open.Height);
+        return true;
+    }
+
+    /// <summary>Puts the field's open part on the screen, stretched back to the window's pixels.</summary>
+    private void EndScaledField(PixelArea open)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+        var s = _fieldScale;
+        _fieldScale = 1;
+        PixelSpace.Reset();
+        // Upside down in the texture: a negative height turns it the right way up.
+        var source = new Rectangle(open.Left * s, _fieldSize.Height - open.Bottom * s, open.Width * s, -open.Height * s);
+        var target = new Rectangle(open.Left, open.Top, open.Width, open.Height);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_field.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Clips the 3D view's drawing to a rectangle of window pixels (y down), in the texture when it is scaled.</summary>
+    private void FieldScissor(int left, int top, int width, int height)
+    {
+        if (_fieldScale >= 1)
+        {
+            PixelSpace.BeginScissor(left, top, width, height);
+            return;
+        }
+        var s = _fieldScale;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        var (x0, x1) = ((int)MathF.Floor(left * s), (int)MathF.Ceiling((left + width) * s));
+        var (y0, y1) = ((int)MathF.Floor(top * s), (int)MathF.Ceiling((top + height) * s));
+        Rlgl.Scissor(x0, _fieldSize.Height - y1, x1 - x0, y1 - y0);
     }
 
     private void Draw3D(World world, Camera camera, Vector2 screen, PixelArea open)
@@ -145,7 +241,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         {
             if (covered.Top > open.Top) SkyStrip(open.Top, covered.Top);
             if (covered.Bottom < open.Bottom) SkyStrip(covered.Bottom, open.Bottom);
-            PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
+            FieldScissor(open.Left, open.Top, open.Width, open.Height);
         }
         // See-through shapes last and farthest first, so what is behind them shows.
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -162,7 +258,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
         void SkyStrip(int from, int to)
         {
-            PixelSpace.BeginScissor(open.Left, from, open.Width, to - from);
+            FieldScissor(open.Left, from, open.Width, to - from);
             DrawSky(camera, screen, world.Render);
         }
     }
@@ -341,6 +437,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        if (_fieldSize != default) Raylib.UnloadRenderTexture(_field);
         Raylib.UnloadTexture(_particle);
         _meshes.Dispose();
         _shader.Dispose();

@@ -5,14 +5,14 @@ namespace Brassfen.Flow;
 
 /// <summary>
 /// The player's own settings, each kept in the preferences and read back at the next start: music and
-/// effects volumes (0 to 100 %), calm motion, the text size (100, 125 or 150 %) and the keys of the actions
+/// effects volumes (0 to 100 %), calm motion, the text size (100, 125 or 150 %), a sharp field and the keys of the actions
 /// that are not letters. Every one starts as the game always was. A stored value that is not one the
 /// setting can take is said once in the log, by its key, and replaced by the setting's default.
 /// </summary>
 public sealed class PlayerSettings : Component
 {
     public const string MusicKey = "musicVolume", EffectsKey = "effectsVolume", ReduceMotionKey = "reduceMotion",
-        TextSizeKey = "textSize", KeyPrefix = "key.";
+        TextSizeKey = "textSize", SharpFieldKey = "sharpField", KeyPrefix = "key.";
 
     /// <summary>The one volume of earlier versions (0 or 1); read once into the two volumes, then removed.</summary>
     public const string LegacySoundKey = "soundVolume";
@@ -25,6 +25,7 @@ public sealed class PlayerSettings : Component
     public int EffectsVolume { get; private set; } = 100;
     public bool ReduceMotion { get; private set; }
     public int TextSize { get; private set; } = 100;
+    public bool SharpField { get; private set; }
 
     /// <summary>Raised after any setting changed (and once after loading), for the rows that show them.</summary>
     public event Action? Changed;
@@ -49,6 +50,7 @@ public sealed class PlayerSettings : Component
         EffectsVolume = ReadInt(EffectsKey, 100, v => v is >= 0 and <= 100, "a volume from 0 to 100");
         ReduceMotion = ReadInt(ReduceMotionKey, 0, v => v is 0 or 1, "0 or 1") == 1;
         TextSize = ReadInt(TextSizeKey, 100, v => TextSizes.Contains(v), "100, 125 or 150");
+        SharpField = ReadInt(SharpFieldKey, 0, v => v is 0 or 1, "0 or 1") == 1;
         keys.Clear();
         foreach (var (action, _, fallback) in GameActions.All)
         {
@@ -65,6 +67,8 @@ public sealed class PlayerSettings : Component
     public void SetEffectsVolume(int percent) => Store(EffectsKey, EffectsVolume = Math.Clamp(percent, 0, 100));
 
     public void SetReduceMotion(bool on) => Store(ReduceMotionKey, (ReduceMotion = on) ? 1 : 0);
+
+    public void SetSharpField(bool on) => Store(SharpFieldKey, (SharpField = on) ? 1 : 0);
 
     public void SetTextSize(int percent)
     {
@@ -103,6 +107,7 @@ public sealed class PlayerSettings : Component
         Services.Audio.EffectsVolume = EffectsVolume / 100f;
         World.Presentation.ReduceMotion = ReduceMotion;
         World.Presentation.TextScale = TextSize / 100f;
+        World.Presentation.SharpField = SharpField;
         foreach (var (action, key) in keys) Input.Bind(action, key);
         Changed?.Invoke();
     }

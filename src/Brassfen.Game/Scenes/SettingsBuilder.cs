@@ -63,6 +63,8 @@ public static class SettingsBuilder
         var display = rows.Section("Display");
         var calm = display.Switch("ReduceMotion", "Reduce motion");
         var textSize = display.Choice("TextSize", "Text size", [.. PlayerSettings.TextSizes.Select(p => p + " %")]);
+        // On: the field keeps every pixel even when frames run late; off (as always), a window may draw it at fewer.
+        var sharp = display.Switch("SharpField", "Sharp field");
 
         var keysSection = rows.Section("Keys");
         var keys = new Dictionary<string, Stepper>(StringComparer.Ordinal);
@@ -82,6 +84,7 @@ public static class SettingsBuilder
             EffectsVolume = effects,
             ReduceMotion = calm,
             TextSize = textSize,
+            SharpField = sharp,
             Keys = keys,
             ResetProgress = reset,
         };

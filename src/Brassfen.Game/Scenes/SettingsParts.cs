@@ -11,6 +11,7 @@ public sealed record SettingsParts(SceneObject Panel, SceneObject[] Buttons, But
     public Stepper MusicVolume { get; init; } = null!;
     public Stepper EffectsVolume { get; init; } = null!;
     public Toggle ReduceMotion { get; init; } = null!;
+    public Toggle SharpField { get; init; } = null!;
     public Stepper TextSize { get; init; } = null!;
 
     /// <summary>A row per action that a key does, by the action's name.</summary>

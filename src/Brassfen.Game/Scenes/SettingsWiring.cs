@@ -14,6 +14,7 @@ public static class SettingsWiring
             ui.MusicVolume.SetIndexWithoutNotify((settings.MusicVolume + 5) / 10);
             ui.EffectsVolume.SetIndexWithoutNotify((settings.EffectsVolume + 5) / 10);
             ui.ReduceMotion.SetIsOnWithoutNotify(settings.ReduceMotion);
+            ui.SharpField.SetIsOnWithoutNotify(settings.SharpField);
             ui.TextSize.SetIndexWithoutNotify(PlayerSettings.TextSizes.IndexOf(settings.TextSize));
             foreach (var (action, row) in ui.Keys)
                 row.SetIndexWithoutNotify(Math.Max(0, IndexOf(GameActions.Bindable, settings.KeyOf(action))));
@@ -24,6 +25,7 @@ public static class SettingsWiring
         ui.MusicVolume.OnValueChanged.Add(i => settings.SetMusicVolume(i * 10));
         ui.EffectsVolume.OnValueChanged.Add(i => settings.SetEffectsVolume(i * 10));
         ui.ReduceMotion.OnValueChanged.Add(settings.SetReduceMotion);
+        ui.SharpField.OnValueChanged.Add(settings.SetSharpField);
         ui.TextSize.OnValueChanged.Add(i => settings.SetTextSize(PlayerSettings.TextSizes[i]));
         foreach (var (action, row) in ui.Keys) row.OnValueChanged.Add(i => settings.SetKey(action, GameActions.Bindable[i]));
 

@@ -40,6 +40,7 @@ public class PlayerSettingsTests
         public Stepper MusicVolume => Get<Stepper>("MusicVolume");
         public Stepper EffectsVolume => Get<Stepper>("EffectsVolume");
         public Toggle ReduceMotion => Get<Toggle>("ReduceMotion");
+        public Toggle SharpField => Get<Toggle>("SharpField");
         public Stepper TextSize => Get<Stepper>("TextSize");
         public Stepper Key(string action) => Get<Stepper>("Key " + action);
         public Button ResetProgress => Get<Button>("ResetProgress");
@@ -52,6 +53,7 @@ public class PlayerSettingsTests
         { "music", s => s.MusicVolume.Step(-1), (sv, _, _) => sv.Audio.MusicVolume == 0.9f && sv.Audio.EffectsVolume == 1 },
         { "effects", s => { s.EffectsVolume.Step(-1); s.EffectsVolume.Step(-1); }, (sv, _, _) => sv.Audio.EffectsVolume == 0.8f && sv.Audio.MusicVolume == 1 },
         { "reduce motion", s => s.ReduceMotion.IsOn = true, (_, p, _) => p.ReduceMotion },
+        { "sharp field", s => s.SharpField.IsOn = true, (_, p, _) => p.SharpField },
         { "text size", s => { s.TextSize.Step(1); s.TextSize.Step(1); }, (_, p, _) => p.TextScale == 1.5f },
         { "pause key", s => s.Key(GameActions.Pause).Step(1), (_, _, i) => i.ButtonKey(GameActions.Pause) == GameActions.Bindable[GameActions.Bindable.ToList().IndexOf(Key.Escape) + 1] },
         { "hint key", s => s.Key(GameActions.Hint).Step(-1), (_, _, i) => i.ButtonKey(GameActions.Hint) == GameActions.Bindable[GameActions.Bindable.ToList().IndexOf(Key.Slash) - 1] },
@@ -100,6 +102,7 @@ public class PlayerSettingsTests
     [InlineData("musicVolume", """{ "int": 250 }""", "250", "100")]
     [InlineData("effectsVolume", """{ "string": "loud" }""", "a value of another kind", "100")]
     [InlineData("reduceMotion", """{ "int": 3 }""", "3", "0")]
+    [InlineData("sharpField", """{ "string": "yes" }""", "a value of another kind", "0")]
     [InlineData("textSize", """{ "int": 110 }""", "110", "100")]
     [InlineData("key.Hint", """{ "string": "Q" }""", "\"Q\"", "Slash")]        // a letter always types
     [InlineData("key.Pause", """{ "string": "Enter" }""", "\"Enter\"", "Escape")] // Enter sends a word
