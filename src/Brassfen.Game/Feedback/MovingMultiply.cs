@@ -69,11 +69,12 @@ public sealed class MovingMultiply : Component
                 cell.SetColor(false);
             }
         }
-        // Every nearer cell replaced the bonus shown; only the last of them is ever seen.
+        // Every nearer cell replaced the bonus shown; only the last of them is ever seen. It is what STOP would
+        // pay: the course's lit bulbs multiply it too.
         if (shown != null)
         {
-            var coins = game?.currentLevelCoins ?? 0;
-            amountText.Text = (coins * shown.amount).ToString(CultureInfo.InvariantCulture);
+            var coins = (long)(game?.currentLevelCoins ?? 0) * (game?.bulbMultiplier ?? 1);
+            amountText.Text = int.CreateSaturating(coins * shown.amount).ToString(CultureInfo.InvariantCulture);
         }
     }
 

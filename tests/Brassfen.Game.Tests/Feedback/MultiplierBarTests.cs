@@ -62,22 +62,26 @@ public class MultiplierBarTests
         Assert.Equal(1, bar.LastSelected);
     }
 
-    [Fact]
-    public void StoppingOnTheWinPage_PaysTheLitCellsBonus()
+    [Theory]
+    [InlineData(new int[0], "50")]
+    [InlineData(new[] { 2 }, "100")] // a course's lit bulb: what the arrow shows is what STOP pays
+    [InlineData(new[] { 2, 3 }, "300")]
+    public void StoppingOnTheWinPage_PaysTheBonusTheArrowShowed(int[] bulbs, string bonus)
     {
         using var duel = new DuelFixture();
         duel.Host.Step();
         duel.StartDuel();
         var game = duel.Scene.Game;
         game.OnCoinCollect(10, false);
+        foreach (var bulb in bulbs) game.LightBulb(bulb);
         game.LevelFinish(true);
         var bar = duel.World.FindComponent<MovingMultiply>()!;
         // The bar's five cells read x2 x3 x5 x3 x2 along its 700 px; wait for the arrow over the middle one.
         Assert.True(duel.Host.RunUntil(() => Math.Abs(bar.arrow.AnchoredPosition.X - 350) < 20, 300), "the arrow never came by");
-        Assert.Equal("50", bar.amountText.Text); // 10 coins × 5
+        Assert.Equal(bonus, bar.amountText.Text); // 10 coins × 5 × the bulbs
         duel.Click(game.MultiplyStopButton.SceneObject);
         Assert.Equal(5, game.lvlMultiplier);
-        Assert.Equal("50", game.levelEndCoinsAmount.Text);
+        Assert.Equal(bonus, game.levelEndCoinsAmount.Text);
         Assert.Contains("MULTIPLY SELECTED2", duel.Log.Traces);
         Assert.False(game.MultiplyStopButton.SceneObject.ActiveSelf);
     }
