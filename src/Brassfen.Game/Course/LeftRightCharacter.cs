@@ -110,9 +110,11 @@ public sealed class LeftRightCharacter : Component
     }
 
     /// <summary>Sideways from the keys and the pad, −1..1: the player's course keys (the arrows unless bound
-    /// otherwise) and A/D, a gamepad's d-pad, and its stick by how far it is pushed.</summary>
+    /// otherwise) and A/D, a gamepad's d-pad, and its stick by how far it is pushed. None while the settings are
+    /// open over the ride: then the arrows and the pad walk the card's rows.</summary>
     private float Steer()
     {
+        if (World.Get<GameManager>()?.configBtn is { IsOpen: true }) return 0;
         static float Pair(bool left, bool right) => (right ? 1 : 0) - (left ? 1 : 0);
         var keys = Pair(Input.GetButton(GameActions.CourseLeft) || Input.GetKey(Key.A), Input.GetButton(GameActions.CourseRight) || Input.GetKey(Key.D));
         var pad = Pair(Input.GetPad(GamepadButton.DPadLeft), Input.GetPad(GamepadButton.DPadRight));

@@ -118,6 +118,9 @@ public sealed class LeftRightCharacterTests
         { "d-pad right", i => i.Pad(true).PadDown(GamepadButton.DPadRight), null, 1 },
         { "a course key bound anew", i => i.KeyDown(Key.Comma), b => b.Bind(Brassfen.Flow.GameActions.CourseLeft, Key.Comma), -1 },
         { "the arrow it was bound from", i => i.KeyDown(Key.Left), b => b.Bind(Brassfen.Flow.GameActions.CourseLeft, Key.Comma), 0 },
+        { "Left with the settings open", i => i.KeyDown(Key.Left), null, 0 },
+        { "A with the settings open", i => i.KeyDown(Key.A), null, 0 },
+        { "d-pad left with the settings open", i => i.Pad(true).PadDown(GamepadButton.DPadLeft), null, 0 },
     };
 
     [Theory]
@@ -132,6 +135,7 @@ public sealed class LeftRightCharacterTests
         bind?.Invoke(rig.World.Input);
         rig.ToMenu();
         rig.Play();
+        if (how.EndsWith("the settings open", StringComparison.Ordinal)) rig.Game.configBtn.OpenConfig();
         hold(rig.Input);
         rig.Host.Step(3);
         Assert.True(Math.Sign(MathF.Round(c.Transform.Position.X, 4)) == side, $"{how}: x = {c.Transform.Position.X}");
