@@ -15,6 +15,10 @@ public static class FriendMenuBuilder
         var open = Button(world, "FriendButton", menuCanvas.Transform, Center, new Vector2(620, 110), new Vector2(0, -50),
             "DUEL A FRIEND", Palette.PanelLight, 50);
         LandscapeMoved(open.SceneObject, new Vector2(0, -340));
+        var leave = Button(world, "LeaveFriendButton", menuCanvas.Transform, Center, new Vector2(620, 110), new Vector2(0, -50),
+            "PLAY ALONE", Palette.PanelLight, 50);
+        LandscapeMoved(leave.SceneObject, new Vector2(0, -340));
+        leave.SceneObject.SetActive(false);
 
         var root = ui.Canvas.Transform;
         // What a duel with a friend is waiting for, or why a word was refused; empty until a match says something.
@@ -46,6 +50,8 @@ public static class FriendMenuBuilder
         // On an object of its own that stays active: the page comes and goes, the button needs watching throughout.
         var menu = Rect(world, "FriendMenu", root, Center, Vector2.Zero, Vector2.Zero).AddComponent<FriendMenu>();
         menu.openButton = open.SceneObject;
+        menu.leaveButton = leave.SceneObject;
+        leave.OnClick.Add(menu.LeaveDuel);
         menu.page = page;
         menu.address = address;
         menu.info = info;

@@ -15,6 +15,9 @@ public sealed class FriendMenu : Component
     public const int MaxAddressLength = 64;
 
     public SceneObject openButton = null!;
+
+    /// <summary>In the open button's place while a duel with a friend is on and the menu shows: back to playing alone.</summary>
+    public SceneObject leaveButton = null!;
     public SceneObject page = null!;
     public UiText address = null!;
     public UiText info = null!;
@@ -46,6 +49,9 @@ public sealed class FriendMenu : Component
     public void Close() => page.SetActive(false);
 
     public void HostDuel() => Start(FriendStart.Hosting());
+
+    /// <summary>Ends the duel with a friend that is on (waiting for them or between levels) and plays alone again.</summary>
+    public void LeaveDuel() => World.Get<VersusMatch>()?.Leave();
 
     public void JoinDuel()
     {
@@ -83,7 +89,10 @@ public sealed class FriendMenu : Component
         var free = Match == null || !Match.IsAlive || Match.Over;
         var anyOther = free && World.Get<VersusMatch>() is { Over: false };
         // Out of the way while the settings card is open over the menu.
-        openButton.SetActive(onMenu && free && !anyOther && game!.configBtn is not { IsOpen: true });
+        var cardOpen = game?.configBtn is { IsOpen: true };
+        openButton.SetActive(onMenu && free && !anyOther && !cardOpen);
+        // A host nobody joins, or a guest whose friend never starts, is not stuck on the menu for good.
+        if (leaveButton != null) leaveButton.SetActive(onMenu && World.Get<VersusMatch>() is { Over: false } && !cardOpen);
         if (!page.ActiveSelf) return;
         if (!onMenu)
         {

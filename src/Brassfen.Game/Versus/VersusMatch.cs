@@ -21,6 +21,7 @@ public sealed class VersusMatch : Component
 {
     public const string LeftText = "Your friend left";
     public const string WaitingText = "Waiting for your friend...";
+    public const string YouLeftText = "You left the duel with your friend";
 
     private VersusLink _link = null!;
     private HostSession? _host;
@@ -40,6 +41,7 @@ public sealed class VersusMatch : Component
     private HealthSystem _ownCastle = null!, _otherCastle = null!;
     private UiText? _status;
     private string _hostingText = WaitingText;
+    private bool _leftByPlayer;
     private float _statusFor;
 
     private readonly Dictionary<Troop, ushort> _ids = [];
@@ -122,7 +124,7 @@ public sealed class VersusMatch : Component
             _link.Poll(dt);
             return;
         }
-        if (_statusFor > 0 && (_statusFor -= dt) <= 0) Status = _over ? LeftText : "";
+        if (_statusFor > 0 && (_statusFor -= dt) <= 0) Status = _over && !_leftByPlayer ? LeftText : "";
         if (_over) return;
         if (_host != null) HostFrame(dt);
         else GuestFrame(dt);
@@ -408,6 +410,19 @@ public sealed class VersusMatch : Component
         castle.healthBar.FillAmount = health / castle.maxHealth;
     }
 
+    /// <summary>
+    /// The player ends it from the menu (no friend came, or they would rather play the computer): the friend is
+    /// told goodbye, the port closes and the game plays alone again.
+    /// </summary>
+    public void Leave()
+    {
+        if (_over || _link == null) return;
+        _leftByPlayer = true;
+        _link.Dispose();
+        if (_game != null) FriendGone();
+        else _over = true;
+    }
+
     private void FriendGone()
     {
         _over = true;
@@ -421,7 +436,7 @@ public sealed class VersusMatch : Component
         if (_tap != null) _tap.Enabled = true;
         if (_tapCaption != null) _tapCaption.Text = _tapText;
         game.FriendDuel = null;
-        var line = _link.Failure ?? LeftText;
+        var line = _leftByPlayer ? YouLeftText : _link.Failure ?? LeftText;
         if (_inLevel && !game.gameOver) game.EndWithoutResult();
         _inLevel = false;
         Status = line;

@@ -52,6 +52,36 @@ public sealed class FriendMenuTests
         Assert.False(menu.openButton.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void AHostNobodyJoins_LeavesFromTheMenu_AndPlaysAloneAgain()
+    {
+        using var duel = new DuelFixture();
+        var link = VersusLink.Host(0, new VersusLinkOptions { Version = FriendStart.Version, ListenAddress = IPAddress.Loopback });
+        var match = VersusMatch.Attach(duel.World, link);
+        duel.Host.Step(10);
+        var menu = duel.World.FindComponent<FriendMenu>()!;
+        var game = duel.Scene.Game;
+        var caption = game.TapToPlay.GetComponentInChildren<UiText>(includeInactive: true)!;
+        Assert.True(duel.Host.RunUntil(() => game.TapToPlay.ActiveInHierarchy, 600));
+        Assert.Equal("WAITING...", caption.Text);
+        Assert.False(menu.openButton.ActiveInHierarchy);
+        Assert.True(menu.leaveButton.ActiveInHierarchy); // the one way out that is not quitting
+
+        duel.Click(menu.leaveButton);
+        duel.Host.Step(3);
+
+        Assert.True(match.Over);
+        Assert.Equal(LinkState.Closed, link.State);
+        Assert.Equal(VersusMatch.YouLeftText, match.Status);
+        Assert.Null(game.FriendDuel);
+        Assert.NotEqual("WAITING...", caption.Text);
+        Assert.True(game.TapToPlay.GetComponent<TapToPlay>()!.Enabled);
+        Assert.True(menu.openButton.ActiveInHierarchy);
+        Assert.False(menu.leaveButton.ActiveInHierarchy);
+        duel.Host.RunSeconds(7);
+        Assert.Equal("", match.Status); // the line goes; it never turns into "Your friend left"
+    }
+
     [Theory]
     // A window key the address types is typing while the page is open, and the window's key again once it is shut.
     [InlineData(GameActions.Fullscreen, Key.Period, true, false, ".")]
