@@ -116,8 +116,10 @@ internal static class DesktopHost
         startup.Mark("renderer");
         using var audio = new DesktopAudio(error);
         startup.Mark("audio");
+        // A seed replays the tiles' order too, as it does in simulate; without one the shuffle draws on the system's source.
         var services = Services.ForDataDirectory(options.DataDirectory, error, new DesktopHaptics(audio), audio,
-            options.Development, version: GameVersion.Text, folderLock: folderLock);
+            options.Development, version: GameVersion.Text, folderLock: folderLock,
+            randomBytes: options.Seed is { } seed ? new SeededBytes(new Random(seed)) : null);
         startup.Mark("profile");
         using (services)
         {
