@@ -114,7 +114,7 @@ public sealed class LeftRightCharacter : Component
     /// open over the ride: then the arrows and the pad walk the card's rows.</summary>
     private float Steer()
     {
-        if (World.Get<GameManager>()?.configBtn is { IsOpen: true }) return 0;
+        if (World.Get<GameManager>() is { SettingsOpen: true }) return 0;
         static float Pair(bool left, bool right) => (right ? 1 : 0) - (left ? 1 : 0);
         var keys = Pair(Input.GetButton(GameActions.CourseLeft) || Input.GetKey(Key.A), Input.GetButton(GameActions.CourseRight) || Input.GetKey(Key.D));
         var pad = Pair(Input.GetPad(GamepadButton.DPadLeft), Input.GetPad(GamepadButton.DPadRight));

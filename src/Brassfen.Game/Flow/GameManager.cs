@@ -31,6 +31,9 @@ public sealed partial class GameManager : Component, IApplicationQuitHandler
     public UiText levelText = null!;
     public SceneObject GameOverCanvas = null!;
     public ConfigButton configBtn = null!;
+
+    /// <summary>Whether the settings card is open (over a page or a running level): then it takes the keys and the pad.</summary>
+    public bool SettingsOpen => configBtn is { IsOpen: true };
     public UiText coinsText = null!;
     public UiText countDownText = null!;
     public UiText levelEndCoinsAmount = null!;

@@ -32,7 +32,7 @@ public sealed class PauseMenu : Component
         }
         if (game.CurrentPage != GameManager.PageState.Play) return;
         // With the settings open over the duel, Esc (or B) closes them: that press does not pause as well.
-        var settingsOpen = game.configBtn != null && game.configBtn.IsOpen;
+        var settingsOpen = game.SettingsOpen;
         if ((!settingsOpen && (Input.GetButtonDown(GameActions.Pause) || Input.GetPadDown(GamepadButton.Start))) || Input.FocusLost || Input.PadLost)
             Pause();
     }

@@ -16,7 +16,7 @@ public sealed class PressOnKey : Component
 
     protected override void Update()
     {
-        if (game is not { gameOver: false } || Time.TimeScale == 0 || game.configBtn is { IsOpen: true }) return;
+        if (game is not { gameOver: false } || Time.TimeScale == 0 || game.SettingsOpen) return;
         if (Input.GetButtonDown(action) || (pad != GamepadButton.None && Input.GetPadDown(pad))) ((ISelectable)button).Submit();
     }
 }

@@ -89,7 +89,7 @@ public sealed class FriendMenu : Component
         var free = Match == null || !Match.IsAlive || Match.Over;
         var anyOther = free && World.Get<VersusMatch>() is { Over: false };
         // Out of the way while the settings card is open over the menu.
-        var cardOpen = game?.configBtn is { IsOpen: true };
+        var cardOpen = game is { SettingsOpen: true };
         openButton.SetActive(onMenu && free && !anyOther && !cardOpen);
         // A host nobody joins, or a guest whose friend never starts, is not stuck on the menu for good.
         if (leaveButton != null) leaveButton.SetActive(onMenu && World.Get<VersusMatch>() is { Over: false } && !cardOpen);

@@ -107,7 +107,7 @@ public sealed partial class LetterManager : Component, ILetterDealer
         if (Input.GetPointerUp() && pointerTrace) CreateWord();
         if (!Input.GetPointer()) pointerTrace = false;
         // With the settings open over the duel, the keys and the pad walk their rows: nothing reaches the wheel.
-        if (game.configBtn is not { IsOpen: true })
+        if (!game.SettingsOpen)
         {
             TypedInput();
             PadInput();
