@@ -75,7 +75,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         PixelSpace.Reset();
         var settings = world.Render;
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom));
+        NativeGl.ClearAll(RaylibSpace.ToRaylib(settings.SkyBottom));
         // Sky and world only where no opaque bar or side panel of the UI will cover them.
         var open = OpenArea = _occluders.OpenArea(world, screen);
         PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
@@ -107,7 +107,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         PixelSpace.EndScissor();
         // The world's pixels are drawn while the UI is queued.
         Rlgl.DrawRenderBatchActive();
-        GpuFlush.Now();
+        NativeGl.Flush();
         _ui.Draw(world, screen.Y);
         if (Overlay is { } overlay) DrawOverlay(overlay, screen);
 
@@ -165,7 +165,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         PixelSpace.EndScissor();
         Raylib.BeginTextureMode(_field);
         _fieldScale = ViewScale;
-        Raylib.ClearBackground(RaylibSpace.ToRaylib(settings.SkyBottom)); // the whole texture: the fast clear
+        NativeGl.ClearAll(RaylibSpace.ToRaylib(settings.SkyBottom)); // the whole texture: the fast clear
         FieldScissor(open.Left, open.Top, open.Width, open.Height);
         return true;
     }
