@@ -34,4 +34,49 @@ public sealed class UiOccludersTests
 
         Assert.Equal(new PixelArea(left, top, right, bottom), open);
     }
+
+    [Theory]
+    // what is drawn before a wide panel down the right side and a narrow strip down the left (none, an image or a text at
+    // a canvas point, a line), and which of them the clear may stand in for: the biggest that nothing drawn before it
+    // would show through where it was
+    [InlineData("none", 0f, 0f, "Panel")]
+    [InlineData("image", 200f, 0f, "Panel")]   // a button in the open field, clear of both
+    [InlineData("image", 1500f, 0f, "Strip")]  // a badge under the panel: the panel hid it, the clear must too
+    [InlineData("image", 1101f, 0f, "Strip")]  // its soft edge reaching the panel's edge
+    [InlineData("image", 50f, 300f, "Panel")]  // under the strip
+    [InlineData("text", 1060f, 0f, "Strip")]   // a label beside the panel whose letters may run a line's height over
+    [InlineData("text", 400f, 0f, "Panel")]
+    [InlineData("line", 200f, 0f, null)]       // a traced line's points are not held to its rectangle
+    public void TheBiggestPanel_IsLeftToTheClear_OnlyWhenNothingDrawnBeforeItReachesIn(string before, float x, float y, string? leftToClear)
+    {
+        var world = new World { ScreenSize = new Vector2(1920, 1080) };
+        world.Construct(() =>
+        {
+            var canvas = world.CreateUiObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            if (before != "none")
+            {
+                var first = world.CreateUiObject("First", canvas.Transform);
+                ((RectTransform)first.Transform).Place(Vector2.Zero, new Vector2(18, 18), new Vector2(x, y), pivot: Vector2.Zero);
+                switch (before)
+                {
+                    case "image": first.AddComponent<UiImage>(); break;
+                    case "text": first.AddComponent<UiText>().Text = "HELLO"; break;
+                    default: first.AddComponent<UiLine>(); break;
+                }
+            }
+            var side = world.CreateUiObject("Panel", canvas.Transform);
+            ((RectTransform)side.Transform).Place(new Vector2(1f, 0.5f), new Vector2(800, 4000), Vector2.Zero, pivot: new Vector2(1f, 0.5f));
+            side.AddComponent<UiImage>();
+            var smaller = world.CreateUiObject("Strip", canvas.Transform);
+            ((RectTransform)smaller.Transform).Place(new Vector2(0f, 0.5f), new Vector2(100, 4000), Vector2.Zero, pivot: new Vector2(0f, 0.5f));
+            smaller.AddComponent<UiImage>();
+        });
+        new HeadlessHost(world).Step();
+        var occluders = new UiOccluders();
+
+        occluders.OpenArea(world, world.ScreenSize);
+
+        Assert.Equal(leftToClear, occluders.Backdrop?.SceneObject.Name);
+    }
 }

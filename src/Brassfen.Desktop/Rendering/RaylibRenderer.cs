@@ -63,6 +63,16 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         set => _shapes.SkipsBlendingOfBigFills = !value;
     }
 
+    /// <summary>
+    /// Whether the frame is cleared to the colour of the biggest opaque bar or side panel of the UI, when nothing drawn
+    /// before it reaches into it, and that bar's fill left out (a fill is a shaded pixel for each of its pixels; the
+    /// clear fills the buffer anyway). Set false to draw every fill, the plain way (tests compare the pictures).
+    /// </summary>
+    internal bool PaintsBackdropByClear { get; set; } = true;
+
+    /// <summary>The bar or panel whose fill the last frame left to its clear; null if none.</summary>
+    internal UiImage? Backdrop => _ui.LeavesOutFillOf;
+
     /// <summary>The part of the window the last frame's 3D view was drawn in (not behind an opaque bar or side panel).</summary>
     internal PixelArea OpenArea { get; private set; }
 
@@ -75,9 +85,12 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         PixelSpace.Reset();
         var settings = world.Render;
-        NativeGl.ClearAll(RaylibSpace.ToRaylib(settings.SkyBottom));
         // Sky and world only where no opaque bar or side panel of the UI will cover them.
         var open = OpenArea = _occluders.OpenArea(world, screen);
+        // Every open pixel is drawn by the sky, the world or the sky's gradient, so the clear is seen only behind the
+        // bars: cleared to the colour of the biggest, that one's fill is left out.
+        var backdrop = _ui.LeavesOutFillOf = PaintsBackdropByClear ? _occluders.Backdrop : null;
+        NativeGl.ClearAll(RaylibSpace.ToRaylib(backdrop?.Color ?? settings.SkyBottom));
         PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
         _scene.Collect(world);
         var camera = Camera.Current(world);

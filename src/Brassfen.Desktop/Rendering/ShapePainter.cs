@@ -24,7 +24,10 @@ internal sealed unsafe class ShapePainter
 
     private int _segments = ShapeGeometry.CircleSegments; // for the shape being drawn, by its size on screen
 
-    public void Draw(Sprite sprite, DrawRect r, float roundness, FillMethod fill, float amount, RlColor color, RlColor? outline)
+    /// <summary>Draws a sprite; with <paramref name="fillDrawn"/> (its pixels already hold its colour) a full fill's inside
+    /// is left out, its soft edge and outline drawn.</summary>
+    public void Draw(Sprite sprite, DrawRect r, float roundness, FillMethod fill, float amount, RlColor color, RlColor? outline,
+        bool fillDrawn = false)
     {
         if (r.W <= 0 || r.H <= 0) return;
         if (fill != FillMethod.None && amount <= 0) return;
@@ -52,7 +55,11 @@ internal sealed unsafe class ShapePainter
                 return;
             default:
                 ShapeGeometry.Outline(sprite, r, roundness, _shape, segments);
-                Fill(_shape, r, fill, amount, color, soft: outline == null); // an outline covers the edge
+                if (fillDrawn && (fill == FillMethod.None || amount >= 1))
+                {
+                    if (outline == null) _edges.Feather(_shape, Pixel, color);
+                }
+                else Fill(_shape, r, fill, amount, color, soft: outline == null); // an outline covers the edge
                 if (outline is { } line) Stroke(r, sprite, roundness, line);
                 return;
         }

@@ -15,6 +15,9 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
     private readonly List<Canvas> _canvases = new();
     private float _textScale = 1;
 
+    /// <summary>An image whose fill the frame's clear has drawn already: only its edges are drawn.</summary>
+    public UiImage? LeavesOutFillOf { get; set; }
+
     public void Draw(World world, float screenHeight)
     {
         _textScale = world.Presentation.TextScale;
@@ -87,7 +90,7 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
         {
             case UiImage image:
                 shapes.Draw(image.Sprite, r, image.Roundness, image.FillMethod, image.FillAmount, RaylibSpace.ToRaylib(image.Color),
-                    image.Outline is { } o ? RaylibSpace.ToRaylib(o) : null);
+                    image.Outline is { } o ? RaylibSpace.ToRaylib(o) : null, fillDrawn: ReferenceEquals(image, LeavesOutFillOf));
                 break;
             case UiText text:
                 DrawText(text, r);
