@@ -90,4 +90,20 @@ public sealed class ViewScalerTests
         Assert.InRange(tries, 1, 5);
         Assert.True(seen.Count(s => s < 1) < seen.Count / 50, $"{seen.Count(s => s < 1)} frames scaled for nothing");
     }
+
+    [Fact]
+    public void WhereScalingNeverPays_EachTryWaitsTwiceAsLongAsTheLast()
+    {
+        // Every try is several slow frames (on two cores of a software rasteriser, 25-40 ms at 1920x1080): a long
+        // session must not stutter every half minute for the scaler to learn again what it learned at the start.
+        var scaler = new ViewScaler();
+        var seen = Run(scaler, 32 * ViewScaler.Remembered, s => 18 + (s < 1 ? 8 : 0));
+
+        var tries = new List<int>();
+        for (var i = 1; i < seen.Count; i++)
+            if (seen[i] < 1 && seen[i - 1] == 1) tries.Add(i);
+        Assert.InRange(tries.Count, 2, 6);
+        for (var k = 2; k < tries.Count; k++)
+            Assert.True(tries[k] - tries[k - 1] > 3 * (tries[k - 1] - tries[k - 2]) / 2, $"tries at {string.Join(", ", tries)}");
+    }
 }

@@ -25,8 +25,13 @@ internal sealed class ViewScaler
     /// <summary>A step down this soon after a step up undoes a failed try.</summary>
     public const int TryFrames = 120;
 
-    /// <summary>Frames a scale's frame time is remembered after it was last drawn at (half a minute at 60 a second).</summary>
+    /// <summary>Frames a scale's frame time is remembered after it was last drawn at (half a minute at 60 a second),
+    /// and the first wait before trying a step down again once one was found no quicker.</summary>
     public const int Remembered = 1800;
+
+    /// <summary>The longest wait before another step down, after tries found no quicker (eight minutes at 60 a second):
+    /// each such try doubles the wait, as every try is several slow frames where scaling does not pay.</summary>
+    public const int LongestDownWait = 16 * Remembered;
 
     /// <summary>Drawing at a smaller scale is worth it only while it saves at least this share of what its fewer pixels
     /// would save if frames took time in proportion to them, against the frames at every pixel.</summary>
@@ -39,7 +44,7 @@ internal sealed class ViewScaler
     private readonly double[] _seen = new double[Levels];
     private readonly int[] _seenAt = new int[Levels];
     private double _average = double.NaN;
-    private int _level, _frame, _atLevel, _quiet, _downFrom, _sinceUp = int.MaxValue, _upWait = UpWait;
+    private int _level, _frame, _atLevel, _quiet, _downFrom, _sinceUp = int.MaxValue, _upWait = UpWait, _downWait = Remembered;
 
     public float Scale => 1 - _level * Step;
 
@@ -57,8 +62,10 @@ internal sealed class ViewScaler
         if (_level > 0 && !Known(0)) Go(_level - 1); // what every pixel costs is forgotten: back up to see it again
         else if (_level > 0 && _average >= _seen[0] * (1 - (1 - Scale * Scale) * Worth))
         {
-            // No quicker than every pixel was: scaling does not pay here. Back up, and no step down for a while.
-            _downFrom = _frame + Remembered;
+            // No quicker than every pixel was: scaling does not pay here. Back up, and no step down for a while, twice as
+            // long as the last time.
+            _downFrom = _frame + _downWait;
+            _downWait = Math.Min(_downWait * 2, LongestDownWait);
             Go(_level - 1);
         }
         else if (_average > DownAboveMs)
@@ -96,5 +103,6 @@ internal sealed class ViewScaler
         _average = double.NaN;
         _sinceUp = int.MaxValue;
         _upWait = UpWait;
+        _downWait = Remembered;
     }
 }
