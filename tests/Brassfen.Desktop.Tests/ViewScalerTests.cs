@@ -106,4 +106,17 @@ public sealed class ViewScalerTests
         for (var k = 2; k < tries.Count; k++)
             Assert.True(tries[k] - tries[k - 1] > 3 * (tries[k - 1] - tries[k - 2]) / 2, $"tries at {string.Join(", ", tries)}");
     }
+
+    [Theory]
+    [InlineData(1, 40.0, false)] // a level laid out in one long frame: the average is up for a while, the frames are not late
+    [InlineData(3, 30.0, false)]
+    [InlineData(40, 18.5, true)] // late for good: down it goes
+    public void LongFramesAmongFramesOnTime_TakeNoStepDown(int longFrames, double longMs, bool steps)
+    {
+        var scaler = new ViewScaler();
+        var frame = 0;
+        var seen = Run(scaler, 600, _ => ++frame > 300 && frame <= 300 + longFrames ? longMs : 1000 / 60.0);
+
+        Assert.Equal(steps, seen.Any(s => s < 1));
+    }
 }

@@ -2,7 +2,8 @@ namespace Brassfen.Desktop.Rendering;
 
 /// <summary>
 /// Chooses the share of the window's pixels (per side) the 3D field is drawn at, from how long recent
-/// frames took, start to start: a step down when their running average misses 60 frames a second, a
+/// frames took, start to start: a step down when their running average misses 60 frames a second and half of
+/// the recent frames did (one long frame lifts the average for a while but says nothing about the pixels), a
 /// step back up after a while without a miss, never below <see cref="Lowest"/>. A capped frame that had
 /// room takes as long as one that just made it, so going up is a try: a try that brings the misses back
 /// is undone and the next one waits twice as long.
@@ -41,6 +42,9 @@ internal sealed class ViewScaler
     private const int LongestWait = 1200;
     private const double HitchMs = 100;
     private const double Smoothing = 0.15;
+    private const int MissWindow = 16;
+    private readonly bool[] _missed = new bool[MissWindow];
+    private int _missCount, _missFrames, _missNext;
     private readonly double[] _seen = new double[Levels];
     private readonly int[] _seenAt = new int[Levels];
     private double _average = double.NaN;
@@ -55,6 +59,7 @@ internal sealed class ViewScaler
         _frame++;
         _atLevel++;
         _average = double.IsNaN(_average) ? frameMs : _average + (frameMs - _average) * Smoothing;
+        CountMiss(frameMs > DownAboveMs);
         if (_atLevel > DownHold) (_seen[_level], _seenAt[_level]) = (_average, _frame); // settled at this scale
         if (_sinceUp < int.MaxValue) _sinceUp++;
         _quiet = _average < UpBelowMs ? _quiet + 1 : 0;
@@ -68,8 +73,10 @@ internal sealed class ViewScaler
             _downWait = Math.Min(_downWait * 2, LongestDownWait);
             Go(_level - 1);
         }
-        else if (_average > DownAboveMs)
+        else if (_average > DownAboveMs && 2 * _missCount >= _missFrames)
         {
+            // Late on average and in at least half the recent frames: one long frame (a level being laid out, a
+            // stall) lifts the running average for a while, but says nothing about the pixels.
             if (_level < Levels - 1 && (_level > 0 || _frame >= _downFrom))
             {
                 if (_sinceUp <= TryFrames) _upWait = Math.Min(_upWait * 2, LongestWait); // that try did not fit
@@ -84,6 +91,19 @@ internal sealed class ViewScaler
         return Scale;
     }
 
+    /// <summary>Keeps how many of the last <see cref="MissWindow"/> frames at this scale missed.</summary>
+    private void CountMiss(bool missed)
+    {
+        if (_missFrames == MissWindow)
+        {
+            if (_missed[_missNext]) _missCount--; // the oldest goes
+        }
+        else _missFrames++;
+        _missed[_missNext] = missed;
+        if (missed) _missCount++;
+        _missNext = (_missNext + 1) % MissWindow;
+    }
+
     private bool Known(int level) => _seenAt[level] > 0 && _frame - _seenAt[level] <= Remembered;
 
     private void Go(int level)
@@ -92,6 +112,7 @@ internal sealed class ViewScaler
         _sinceUp = int.MaxValue;
         _average = double.NaN; // the running average starts afresh at the new scale
         _atLevel = _quiet = 0;
+        (_missCount, _missFrames, _missNext) = (0, 0, 0);
     }
 
     /// <summary>Back to full scale with no history (scaling switched off and on again).</summary>
@@ -104,5 +125,6 @@ internal sealed class ViewScaler
         _sinceUp = int.MaxValue;
         _upWait = UpWait;
         _downWait = Remembered;
+        (_missCount, _missFrames, _missNext) = (0, 0, 0);
     }
 }
