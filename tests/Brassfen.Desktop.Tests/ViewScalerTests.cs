@@ -119,4 +119,18 @@ public sealed class ViewScalerTests
 
         Assert.Equal(steps, seen.Any(s => s < 1));
     }
+
+    [Theory]
+    [InlineData(18.0, 12.0, 5)]  // far slower scaled (a software rasteriser's stretch): given up within a few frames
+    [InlineData(18.0, 2.0, 10)]  // a little slower: given up once the scale has settled, as before
+    public void ATryAtASmallerScale_ThatIsPlainlySlower_IsGivenUpQuickly(double fullMs, double scaledCostMs, int mostFramesScaled)
+    {
+        var scaler = new ViewScaler();
+        var seen = Run(scaler, 600, s => fullMs + (s < 1 ? scaledCostMs : 0));
+
+        var first = seen.IndexOf(1 - ViewScaler.Step);
+        Assert.True(first >= 0, "no try was made");
+        var back = seen.IndexOf(1, first);
+        Assert.InRange(back - first, 1, mostFramesScaled);
+    }
 }

@@ -43,6 +43,12 @@ internal sealed class ViewScaler
     private const double HitchMs = 100;
     private const double Smoothing = 0.15;
     private const int MissWindow = 16;
+
+    /// <summary>A frame at a smaller scale this much longer than the frames at every pixel is plainly slower; so many
+    /// of them in a row give the smaller scale up before it settles.</summary>
+    private const double PlainlySlower = 1.25;
+    private const int SlowerFrames = 3;
+    private int _slowerRun;
     private readonly bool[] _missed = new bool[MissWindow];
     private int _missCount, _missFrames, _missNext;
     private readonly double[] _seen = new double[Levels];
@@ -63,16 +69,17 @@ internal sealed class ViewScaler
         if (_atLevel > DownHold) (_seen[_level], _seenAt[_level]) = (_average, _frame); // settled at this scale
         if (_sinceUp < int.MaxValue) _sinceUp++;
         _quiet = _average < UpBelowMs ? _quiet + 1 : 0;
+        // Plainly slower than every pixel was, frame after frame (the first at a new scale left out: it may have made
+        // the texture): given up at once rather than once settled, as each such frame is a stutter.
+        _slowerRun = _level > 0 && _atLevel > 1 && Known(0) && frameMs > _seen[0] * PlainlySlower ? _slowerRun + 1 : 0;
+        if (_slowerRun >= SlowerFrames)
+        {
+            GiveUpScaling();
+            return Scale;
+        }
         if (_atLevel <= DownHold) return Scale; // not settled at this scale yet
         if (_level > 0 && !Known(0)) Go(_level - 1); // what every pixel costs is forgotten: back up to see it again
-        else if (_level > 0 && _average >= _seen[0] * (1 - (1 - Scale * Scale) * Worth))
-        {
-            // No quicker than every pixel was: scaling does not pay here. Back up, and no step down for a while, twice as
-            // long as the last time.
-            _downFrom = _frame + _downWait;
-            _downWait = Math.Min(_downWait * 2, LongestDownWait);
-            Go(_level - 1);
-        }
+        else if (_level > 0 && _average >= _seen[0] * (1 - (1 - Scale * Scale) * Worth)) GiveUpScaling();
         else if (_average > DownAboveMs && 2 * _missCount >= _missFrames)
         {
             // Late on average and in at least half the recent frames: one long frame (a level being laid out, a
@@ -89,6 +96,15 @@ internal sealed class ViewScaler
             _sinceUp = 0;
         }
         return Scale;
+    }
+
+    /// <summary>No quicker than every pixel was: scaling does not pay here. Back up, and no step down for a while,
+    /// twice as long as the last time.</summary>
+    private void GiveUpScaling()
+    {
+        _downFrom = _frame + _downWait;
+        _downWait = Math.Min(_downWait * 2, LongestDownWait);
+        Go(_level - 1);
     }
 
     /// <summary>Keeps how many of the last <see cref="MissWindow"/> frames at this scale missed.</summary>
@@ -111,7 +127,7 @@ internal sealed class ViewScaler
         _level = level;
         _sinceUp = int.MaxValue;
         _average = double.NaN; // the running average starts afresh at the new scale
-        _atLevel = _quiet = 0;
+        _atLevel = _quiet = _slowerRun = 0;
         (_missCount, _missFrames, _missNext) = (0, 0, 0);
     }
 
