@@ -112,7 +112,7 @@ internal sealed class UiOccluders
     }
 
     private static bool Hides(UiImage image) =>
-        image.IsActiveAndEnabled && image.Sprite == Sprite.Rectangle && image.Color.A >= 1
+        image.Sprite == Sprite.Rectangle && image.Color.A >= 1
         && (image.FillMethod == FillMethod.None || image.FillAmount >= 1);
 
     /// <summary>Closes the view behind an unturned opaque rectangle that reaches across the window or down it; true if it does.</summary>

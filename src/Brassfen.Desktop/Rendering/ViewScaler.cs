@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brassfen.Desktop.Rendering;
 
 /// <summary>
@@ -49,8 +51,7 @@ internal sealed class ViewScaler
     private const double PlainlySlower = 1.25;
     private const int SlowerFrames = 3;
     private int _slowerRun;
-    private readonly bool[] _missed = new bool[MissWindow];
-    private int _missCount, _missFrames, _missNext;
+    private uint _misses; // of the last MissWindow frames at this scale, those that missed: the newest in the lowest bit
     private readonly double[] _seen = new double[Levels];
     private readonly int[] _seenAt = new int[Levels];
     private double _average = double.NaN;
@@ -65,7 +66,7 @@ internal sealed class ViewScaler
         _frame++;
         _atLevel++;
         _average = double.IsNaN(_average) ? frameMs : _average + (frameMs - _average) * Smoothing;
-        CountMiss(frameMs > DownAboveMs);
+        _misses = ((_misses << 1) | (frameMs > DownAboveMs ? 1u : 0u)) & ((1u << MissWindow) - 1);
         if (_atLevel > DownHold) (_seen[_level], _seenAt[_level]) = (_average, _frame); // settled at this scale
         if (_sinceUp < int.MaxValue) _sinceUp++;
         _quiet = _average < UpBelowMs ? _quiet + 1 : 0;
@@ -80,7 +81,7 @@ internal sealed class ViewScaler
         if (_atLevel <= DownHold) return Scale; // not settled at this scale yet
         if (_level > 0 && !Known(0)) Go(_level - 1); // what every pixel costs is forgotten: back up to see it again
         else if (_level > 0 && _average >= _seen[0] * (1 - (1 - Scale * Scale) * Worth)) GiveUpScaling();
-        else if (_average > DownAboveMs && 2 * _missCount >= _missFrames)
+        else if (_average > DownAboveMs && 2 * BitOperations.PopCount(_misses) >= Math.Min(_atLevel, MissWindow))
         {
             // Late on average and in at least half the recent frames: one long frame (a level being laid out, a
             // stall) lifts the running average for a while, but says nothing about the pixels.
@@ -107,19 +108,6 @@ internal sealed class ViewScaler
         Go(_level - 1);
     }
 
-    /// <summary>Keeps how many of the last <see cref="MissWindow"/> frames at this scale missed.</summary>
-    private void CountMiss(bool missed)
-    {
-        if (_missFrames == MissWindow)
-        {
-            if (_missed[_missNext]) _missCount--; // the oldest goes
-        }
-        else _missFrames++;
-        _missed[_missNext] = missed;
-        if (missed) _missCount++;
-        _missNext = (_missNext + 1) % MissWindow;
-    }
-
     private bool Known(int level) => _seenAt[level] > 0 && _frame - _seenAt[level] <= Remembered;
 
     private void Go(int level)
@@ -128,7 +116,7 @@ internal sealed class ViewScaler
         _sinceUp = int.MaxValue;
         _average = double.NaN; // the running average starts afresh at the new scale
         _atLevel = _quiet = _slowerRun = 0;
-        (_missCount, _missFrames, _missNext) = (0, 0, 0);
+        _misses = 0;
     }
 
     /// <summary>Back to full scale with no history (scaling switched off and on again).</summary>
@@ -141,6 +129,6 @@ internal sealed class ViewScaler
         _sinceUp = int.MaxValue;
         _upWait = UpWait;
         _downWait = Remembered;
-        (_missCount, _missFrames, _missNext) = (0, 0, 0);
+        _misses = 0;
     }
 }
