@@ -79,4 +79,43 @@ public sealed class UiOccludersTests
 
         Assert.Equal(leftToClear, occluders.Backdrop?.SceneObject.Name);
     }
+
+    [Theory]
+    // the dim's alpha, sprite, whether it spans the whole window, whether a second dim comes after it -> folded
+    [InlineData(0.35f, "Rectangle", true, false, "Dim")]
+    [InlineData(0.35f, "Rectangle", true, true, "Dim")]   // the first of two: the second is drawn over the first as it is
+    [InlineData(1f, "Rectangle", true, false, null)]      // opaque: a backdrop's business, not a veil's
+    [InlineData(0f, "Rectangle", true, false, null)]      // nothing to fold
+    [InlineData(0.35f, "Rounded", true, false, null)]     // its corners are not the window's
+    [InlineData(0.35f, "Rectangle", false, false, null)]  // a card's shadow, not the window's
+    public void ASeeThroughRectangleOverTheWholeWindow_IsTheVeil(float alpha, string sprite, bool whole, bool second, string? veil)
+    {
+        var world = new World { ScreenSize = new Vector2(1280, 720) };
+        world.Construct(() =>
+        {
+            var canvas = world.CreateUiObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var label = world.CreateUiObject("Label", canvas.Transform);
+            label.AddComponent<UiText>().Text = "UNDER";
+            Dim("Dim", alpha);
+            if (second) Dim("Second", 0.5f);
+
+            void Dim(string name, float a)
+            {
+                var dim = world.CreateUiObject(name, canvas.Transform);
+                var rect = (RectTransform)dim.Transform;
+                if (whole) rect.Stretch();
+                else rect.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 400), Vector2.Zero);
+                var image = dim.AddComponent<UiImage>();
+                image.Color = new Color(0, 0, 0, a);
+                image.Sprite = Enum.Parse<Sprite>(sprite);
+            }
+        });
+        new HeadlessHost(world).Step();
+        var occluders = new UiOccluders();
+
+        occluders.OpenArea(world, world.ScreenSize);
+
+        Assert.Equal(veil, occluders.Veil?.SceneObject.Name);
+    }
 }

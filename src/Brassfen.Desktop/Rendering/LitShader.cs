@@ -8,9 +8,10 @@ namespace Brassfen.Desktop.Rendering;
 /// <summary>
 /// raylib's default shader is unlit; this one gives every primitive Lambert light from the one
 /// directional light, the ambient term and linear distance fog. Uniforms are set once a frame,
-/// and each shape's colour comes with its instance. It comes in two builds, with fog and without:
+/// and each shape's colour comes with its instance. It comes in builds with fog and without:
 /// a software rasteriser runs the pixel shader for every pixel of the field, and in a clear level
-/// the fog's distance per pixel would be worked out only to be multiplied by nothing.
+/// the fog's distance per pixel would be worked out only to be multiplied by nothing. Each has a
+/// second build with a page's dim folded in (<see cref="Veil"/>), used only while a dim is up.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -64,29 +65,38 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
         in vec3 fragColor;
         uniform vec4 colDiffuse;
+        #ifdef VEIL
+        uniform vec4 veil;
+        #endif
         out vec4 finalColor;
         void main()
         {
             #ifdef FOG
             // fogRange: where fog starts, and 1 / its depth.
             float fog = clamp((length(fragPosition - viewPos) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            finalColor = vec4(mix(fragColor, fogColor, fog), colDiffuse.a);
+            vec3 c = mix(fragColor, fogColor, fog);
             #else
-            finalColor = vec4(fragColor, colDiffuse.a);
+            vec3 c = fragColor;
             #endif
+            #ifdef VEIL
+            // A page's dim folded in, on the colour as it would be stored: light can take it past 1.
+            c = clamp(c, 0.0, 1.0) * veil.a + veil.rgb;
+            #endif
+            finalColor = vec4(c, colDiffuse.a);
         }
         """;
 
-    private readonly Program _clear = new(fog: false), _fogged = new(fog: true);
+    private readonly Program _clear = new(fog: false, veil: false), _fogged = new(fog: true, veil: false),
+        _clearVeiled = new(fog: false, veil: true), _foggedVeiled = new(fog: true, veil: true);
 
     /// <summary>
-    /// Light, fog and eye for this frame; positions and directions already in raylib space. Picks the
+    /// Light, fog, eye and veil for this frame; positions and directions already in raylib space. Picks the
     /// build with fog when the settings have fog, and returns it: the shader to draw this frame with.
     /// </summary>
-    public Shader SetFrame(RenderSettings settings, Vector3 lightDirection, Vector3 eye)
+    public Shader SetFrame(RenderSettings settings, Vector3 lightDirection, Vector3 eye, Veil veil)
     {
-        var program = settings.Fog ? _fogged : _clear;
-        program.Set(settings, lightDirection, eye);
+        var program = veil == Veil.None ? (settings.Fog ? _fogged : _clear) : settings.Fog ? _foggedVeiled : _clearVeiled;
+        program.Set(settings, lightDirection, eye, veil);
         return program.Shader;
     }
 
@@ -94,15 +104,17 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _clear.Dispose();
         _fogged.Dispose();
+        _clearVeiled.Dispose();
+        _foggedVeiled.Dispose();
     }
 
     private sealed class Program : IDisposable
     {
-        private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange;
+        private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogRange, _veil;
 
-        public Program(bool fog)
+        public Program(bool fog, bool veil)
         {
-            var header = fog ? "#version 330\n#define FOG\n" : "#version 330\n";
+            var header = "#version 330\n" + (fog ? "#define FOG\n" : "") + (veil ? "#define VEIL\n" : "");
             Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
                 throw new StartupException("the lighting shader did not compile (OpenGL 3.3 is needed)");
@@ -112,6 +124,7 @@ internal sealed unsafe class LitShader : IDisposable
             _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
             _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+            _veil = Raylib.GetShaderLocation(Shader, "veil");
             // raylib's instanced draw feeds the per-instance matrix to the attribute at the model-matrix slot.
             var instance = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             if (instance < 0) throw new StartupException("the lighting shader has no instance attribute");
@@ -120,8 +133,9 @@ internal sealed unsafe class LitShader : IDisposable
 
         public Shader Shader { get; }
 
-        public void Set(RenderSettings settings, Vector3 lightDirection, Vector3 eye)
+        public void Set(RenderSettings settings, Vector3 lightDirection, Vector3 eye, Veil veil)
         {
+            if (_veil >= 0) Raylib.SetShaderValue(Shader, _veil, veil.Uniform, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(Shader, _lightDir, Vector3.Normalize(lightDirection), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _lightColor, Rgb(settings.LightColor), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(Shader, _ambient, Rgb(settings.Ambient), ShaderUniformDataType.Vec3);

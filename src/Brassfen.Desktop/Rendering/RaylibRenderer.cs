@@ -14,6 +14,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private readonly FontAtlas _font;
     private readonly LitShader _shader = new();
+    private readonly VeilShader _veilShader = new();
     private readonly PrimitiveMeshes _meshes;
     private readonly ShapePainter _shapes = new();
     private readonly UiPainter _ui;
@@ -34,7 +35,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _font = font;
         _meshes = new PrimitiveMeshes();
-        _ui = new UiPainter(font, _shapes);
+        _ui = new UiPainter(font, _shapes) { VeilShader = _veilShader };
         // Shapes drawn from the font's texture share a batch with text: no texture switch between a tile and its letter.
         if (font.SolidRegion is { } solid) Raylib.SetShapesTexture(font.Font.Texture, solid);
         var image = Raylib.GenImageGradientRadial(64, 64, 0.55f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
@@ -90,7 +91,11 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // Every open pixel is drawn by the sky, the world or the sky's gradient, so the clear is seen only behind the
         // bars: cleared to the colour of the biggest, that one's fill is left out.
         var backdrop = _ui.LeavesOutFillOf = PaintsBackdropByClear ? _occluders.Backdrop : null;
-        NativeGl.ClearAll(RaylibSpace.ToRaylib(backdrop?.Color ?? settings.SkyBottom));
+        // A page's dim over the whole window: what is under it is drawn through it, and the dim itself not at all.
+        var veiled = _ui.FoldedVeil = FoldsVeil ? _occluders.Veil : null;
+        _veil = veiled != null ? Veil.Of(RaylibSpace.ToRaylib(veiled.Color)) : Veil.None;
+        NativeGl.ClearAll(_veil.Over(RaylibSpace.ToRaylib(backdrop?.Color ?? settings.SkyBottom)));
+        if (veiled != null) _veilShader.Begin(_veil);
         PixelSpace.BeginScissor(open.Left, open.Top, open.Width, open.Height);
         _scene.Collect(world);
         var camera = Camera.Current(world);
@@ -122,6 +127,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         NativeGl.Flush();
         _ui.Draw(world, screen.Y);
+        _veilShader.End(); // the UI ends it at the veil; this is in case it never got there
         if (Overlay is { } overlay) DrawOverlay(overlay, screen);
 
         if (CapturePath is { } path)
@@ -142,6 +148,17 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly ViewScaler _scaler = new();
     private long _frameShown;
+    private Veil _veil = Veil.None;
+
+    /// <summary>
+    /// Whether a see-through rectangle over the whole window (a page's dim) is folded into what is drawn before it, every
+    /// colour taken to what the dim would blend it to, and the dim left out: on a software rasteriser that is a blended
+    /// pixel less for each of the window's. Set false to draw the dim the plain way (tests compare the pictures).
+    /// </summary>
+    internal bool FoldsVeil { get; set; } = true;
+
+    /// <summary>The dim the last frame folded into what is under it; null if none.</summary>
+    internal UiImage? FoldedVeil => _ui.FoldedVeil;
 
     /// <summary>Whether this run may draw the 3D view at fewer pixels when frames run late (a player's run; pictures
     /// and tests keep every pixel, so the same command gives the same picture). The player can still keep it sharp.</summary>
@@ -178,7 +195,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         PixelSpace.EndScissor();
         Raylib.BeginTextureMode(_field);
         _fieldScale = ViewScale;
-        NativeGl.ClearAll(RaylibSpace.ToRaylib(settings.SkyBottom)); // the whole texture: the fast clear
+        NativeGl.ClearAll(_veil.Over(RaylibSpace.ToRaylib(settings.SkyBottom))); // the whole texture: the fast clear
         FieldScissor(open.Left, open.Top, open.Width, open.Height);
         return true;
     }
@@ -195,10 +212,14 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         // Upside down in the texture: a negative height turns it the right way up.
         var source = new Rectangle(open.Left * s, _fieldSize.Height - open.Bottom * s, open.Width * s, -open.Height * s);
         var target = new Rectangle(open.Left, open.Top, open.Width, open.Height);
+        // The texture holds the field through the veil already: put down as it is.
+        var veiled = _veilShader.Active;
+        _veilShader.End();
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_field.Texture, source, target, Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        if (veiled) _veilShader.Begin(_veil);
     }
 
     /// <summary>Clips the 3D view's drawing to a rectangle of window pixels (y down), in the texture when it is scaled.</summary>
@@ -225,7 +246,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         ShiftedLens.Apply(camera, screen);
-        _meshes.Shader = _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), view.Position);
+        _meshes.Shader = _shader.SetFrame(world.Render, RaylibSpace.ToRaylib(world.Render.LightDirection), view.Position, _veil);
 
         var eye = t.Position;
         var forward = t.Forward;
@@ -454,5 +475,6 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.UnloadTexture(_particle);
         _meshes.Dispose();
         _shader.Dispose();
+        _veilShader.Dispose();
     }
 }

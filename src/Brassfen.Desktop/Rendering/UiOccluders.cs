@@ -32,12 +32,18 @@ internal sealed class UiOccluders
     /// </summary>
     public UiImage? Backdrop { get; private set; }
 
+    /// <summary>
+    /// Of the last <see cref="OpenArea"/>'s UI, the first see-through flat rectangle over the whole window (a page's dim);
+    /// null if there is none. What is drawn before it can be drawn through it (<see cref="Veil"/>) and its fill left out.
+    /// </summary>
+    public UiImage? Veil { get; private set; }
+
     /// <summary>The part of the window not hidden behind an opaque full-width bar or full-height column (empty if none is left).</summary>
     public PixelArea OpenArea(World world, Vector2 screen)
     {
         (_width, _height) = (screen.X, screen.Y);
         (_left, _top, _right, _bottom) = (0, 0, screen.X, screen.Y);
-        (Backdrop, _backdropArea, _unbounded) = (null, 0, false);
+        (Backdrop, Veil, _backdropArea, _unbounded) = (null, null, 0, false);
         _drawnSoFar.Clear();
         world.Ui.SortedCanvases(_canvases);
         foreach (var canvas in _canvases) Walk(canvas.Transform, world.Presentation.TextScale);
@@ -59,7 +65,12 @@ internal sealed class UiOccluders
             {
                 if (c is not UiGraphic { IsActiveAndEnabled: true } graphic) continue;
                 var (min, max, scale, turned) = ScreenBounds(rect);
-                if (graphic is UiImage image && Hides(image) && !turned && Cover(min, max)) ConsiderBackdrop(image, min, max);
+                if (graphic is UiImage image && !turned)
+                {
+                    if (Hides(image) && Cover(min, max)) ConsiderBackdrop(image, min, max);
+                    else if (Veil == null && Veils(image) && min.X <= 0.5f && min.Y <= 0.5f && max.X >= _width - 0.5f && max.Y >= _height - 0.5f)
+                        Veil = image;
+                }
                 Drawn(graphic, min, max, scale * textScale);
             }
         var children = t.Children;
@@ -113,6 +124,10 @@ internal sealed class UiOccluders
 
     private static bool Hides(UiImage image) =>
         image.Sprite == Sprite.Rectangle && image.Color.A >= 1
+        && (image.FillMethod == FillMethod.None || image.FillAmount >= 1);
+
+    private static bool Veils(UiImage image) =>
+        image.Sprite == Sprite.Rectangle && image.Color.A is > 0 and < 1 && image.Outline == null
         && (image.FillMethod == FillMethod.None || image.FillAmount >= 1);
 
     /// <summary>Closes the view behind an unturned opaque rectangle that reaches across the window or down it; true if it does.</summary>

@@ -18,6 +18,13 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
     /// <summary>An image whose fill the frame's clear has drawn already: only its edges are drawn.</summary>
     public UiImage? LeavesOutFillOf { get; set; }
 
+    /// <summary>A see-through image over the whole window that what is drawn before it was drawn through: it is not
+    /// drawn again; the batch goes back to its own shader there.</summary>
+    public UiImage? FoldedVeil { get; set; }
+
+    /// <summary>The shader the frame drew through <see cref="FoldedVeil"/> with, ended where the veil stands.</summary>
+    public VeilShader? VeilShader { get; set; }
+
     public void Draw(World world, float screenHeight)
     {
         _textScale = world.Presentation.TextScale;
@@ -88,6 +95,9 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
         var r = DrawRect.FromLocal(min, size);
         switch (g)
         {
+            case UiImage image when ReferenceEquals(image, FoldedVeil):
+                VeilShader?.End();
+                break;
             case UiImage image:
                 shapes.Draw(image.Sprite, r, image.Roundness, image.FillMethod, image.FillAmount, RaylibSpace.ToRaylib(image.Color),
                     image.Outline is { } o ? RaylibSpace.ToRaylib(o) : null, fillDrawn: ReferenceEquals(image, LeavesOutFillOf));
