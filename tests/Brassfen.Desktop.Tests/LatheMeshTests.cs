@@ -9,8 +9,8 @@ public sealed class LatheMeshTests
     public static TheoryData<string, int, int> Shapes => new()
     {
         // shape, rings, slices (the details the renderer uses)
-        { "sphere", 16, 24 }, { "sphere", 8, 12 }, { "sphere", 5, 8 },
-        { "capsule", 8, 24 }, { "capsule", 2, 8 },
+        { "sphere", 12, 24 }, { "sphere", 9, 18 }, { "sphere", 6, 12 }, { "sphere", 5, 8 },
+        { "capsule", 6, 24 }, { "capsule", 5, 18 }, { "capsule", 3, 12 }, { "capsule", 2, 8 },
         { "cylinder", 1, 24 }, { "cylinder", 1, 8 },
     };
 

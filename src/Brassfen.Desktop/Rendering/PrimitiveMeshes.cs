@@ -57,14 +57,17 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         Load(Part.Box, Raylib.GenMeshCube(1, 1, 1));
         Load(Part.Plane, Raylib.GenMeshPlane(1, 1, 1, 1));
-        // Rings and slices by detail: fine for shapes large on screen, tiny for a far-off troop a few pixels high.
-        ReadOnlySpan<(int Rings, int Slices)> cuts = [(16, 24), (12, 18), (8, 12), (5, 8)];
+        // Slices by detail: fine for shapes large on screen, tiny for a far-off troop a few pixels high. The rings
+        // from pole to pole (and a capsule's on each end) step through about the angle the slices do round the axis:
+        // the outline is then no rounder one way than the other, and more rings would be triangles no outline shows.
+        // The tiniest sphere keeps a ring more: at four it would lose an eighth of its area to its facets.
+        ReadOnlySpan<(int Rings, int CapRings, int Slices)> cuts = [(12, 6, 24), (9, 5, 18), (6, 3, 12), (5, 2, 8)];
         for (var d = 0; d < cuts.Length; d++)
         {
-            var (rings, slices) = cuts[d];
+            var (rings, capRings, slices) = cuts[d];
             Load(Part.Sphere + d, LatheMesh.Build(LatheMesh.Sphere(rings), slices));
             Load(Part.Cylinder + d, LatheMesh.Build(LatheMesh.Cylinder(), slices));
-            Load(Part.Capsule + d, LatheMesh.Build(LatheMesh.Capsule(rings / 2), slices));
+            Load(Part.Capsule + d, LatheMesh.Build(LatheMesh.Capsule(capRings), slices));
         }
         // Room from the start for a busy field (a course's track, both armies out): a queue that grows
         // in the middle of play would make its garbage then.
