@@ -25,7 +25,7 @@ internal static class BusyDuel
     private const int PerSide = 50;
 
     public static int Run(int frames, bool msaa, string? picture, int level, bool spaced, (int Width, int Height) size, bool capped, bool sharp,
-        float? fixedScale)
+        float? fixedScale, double? slowMs)
     {
         const double spacing = 0.6; // seconds of game time
         const int word = 8;
@@ -36,6 +36,7 @@ internal static class BusyDuel
         var stats = new FrameStats();
         var clock = Stopwatch.StartNew();
         var measured = -1;
+        var last = TimeSpan.Zero;
         try
         {
             var run = new WindowRun()
@@ -51,7 +52,13 @@ internal static class BusyDuel
                 {
                     if (measured >= 0)
                     {
-                        stats.FrameStarted(clock.Elapsed);
+                        var shownAt = clock.Elapsed;
+                        stats.FrameStarted(shownAt);
+                        var ms = (shownAt - last).TotalMilliseconds;
+                        last = shownAt;
+                        // Frames slower than asked for, with the scale they were drawn at, to standard error.
+                        if (measured > FrameStats.WarmUpFrames && slowMs is { } limit && ms > limit)
+                            Console.Error.WriteLine($"slow frame {measured}: {ms:F1} ms, scale {(world.Renderer as RaylibRenderer)?.ViewScale:F2}");
                         if (world.Renderer is RaylibRenderer { ViewScaling: true } renderer) stats.ViewScaleUsed(renderer.ViewScale);
                         if (fixedScale is { } f && world.Renderer is RaylibRenderer scaled) scaled.FixedViewScale = f;
                         measured++;

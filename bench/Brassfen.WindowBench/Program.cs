@@ -16,7 +16,7 @@ using Raylib_cs;
 //         as `screenshot --autoplay --seed 1 --frame-stats --uncapped` runs it.
 //   size=WxH opens the window at that size instead of the game's usual one (the bare window too);
 //   capped draws at 60 frames a second instead of as fast as it can; sharp keeps the 3D view at every pixel
-//   (otherwise it is scaled to the frame times, as in a player's game); slow=MS (autoplay) lists the frames after the
+//   (otherwise it is scaled to the frame times, as in a player's game); slow=MS (autoplay, duel) lists the frames after the
 //   loading screen slower than MS milliseconds; scale=F (duel) draws the 3D view at F of the window's pixels a side
 //   once the field is full, whatever the frame times, to weigh a scale against every pixel.
 var mode = args.Length > 0 ? args[0] : "";
@@ -31,6 +31,8 @@ var level = args.FirstOrDefault(a => a.StartsWith("level=", StringComparison.Ord
 var size = args.FirstOrDefault(a => a.StartsWith("size=", StringComparison.Ordinal)) is { } s
     && s[5..].Split('x') is [var w, var h] && int.TryParse(w, out var sw) && int.TryParse(h, out var sh) && sw > 0 && sh > 0
     ? (sw, sh) : (WindowSetup.Width, WindowSetup.Height);
+var slow = args.FirstOrDefault(a => a.StartsWith("slow=", StringComparison.Ordinal)) is { } sl
+    && double.TryParse(sl[5..], System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : (double?)null;
 var picture = args.Length > 2 && !args[2].Contains('=') && args[2] is not ("msaa" or "spaced" or "course" or "capped" or "sharp") ? Path.GetFullPath(args[2]) : null;
 switch (mode)
 {
@@ -39,10 +41,9 @@ switch (mode)
     case "look":
         return LookShots.Run(Path.GetFullPath(args.Length > 1 ? args[1] : "look"));
     case "duel":
-        return BusyDuel.Run(frames, msaa, picture, level, spaced, size, capped, sharp, scale);
+        return BusyDuel.Run(frames, msaa, picture, level, spaced, size, capped, sharp, scale, slow);
     case "autoplay":
-        return Autoplay.Run(frames, msaa, picture, args.Contains("course"), size, capped, sharp,
-            args.FirstOrDefault(a => a.StartsWith("slow=", StringComparison.Ordinal)) is { } sl && double.TryParse(sl[5..], System.Globalization.CultureInfo.InvariantCulture, out var ms) ? ms : null);
+        return Autoplay.Run(frames, msaa, picture, args.Contains("course"), size, capped, sharp, slow);
     default:
         Console.Error.WriteLine("usage: Brassfen.WindowBench bare|duel|autoplay [FRAMES] [PNG] [msaa] [level=N] [spaced] [course] [size=WxH] [capped] [sharp] [slow=MS] | look FOLDER");
         return 2;
