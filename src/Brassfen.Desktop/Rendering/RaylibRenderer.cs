@@ -336,14 +336,18 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private float Queue(MeshRenderer m, Vector3 eye, Vector3 forward, float pixelsPerUnitAtOne, ViewVolume volume)
     {
         var pose = m.Transform.LocalToWorld;
-        var size = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(),
-            MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
+        var (x, y, z) = (new Vector3(pose.M11, pose.M12, pose.M13).Length(), new Vector3(pose.M21, pose.M22, pose.M23).Length(),
+            new Vector3(pose.M31, pose.M32, pose.M33).Length());
+        var size = MathF.Max(x, MathF.Max(y, z));
         if (!volume.Touches(pose.Translation, PrimitiveMeshes.BoundingRadius * size)) return 0;
         var depth = Vector3.Dot(pose.Translation - eye, forward);
         var pixels = depth > 0 ? size * pixelsPerUnitAtOne / depth : float.MaxValue;
-        var detail = pixels < TinyBelowPixels ? PrimitiveMeshes.Detail.Tiny
-            : pixels < CoarseBelowPixels ? PrimitiveMeshes.Detail.Coarse
-            : pixels < MediumBelowPixels ? PrimitiveMeshes.Detail.Medium : PrimitiveMeshes.Detail.Fine;
+        // A cylinder's sides are straight and its ends flat: only its round cross-section is cut into slices, so its
+        // detail goes by how wide it is, not how tall (a banner's pole is a few pixels wide however long).
+        var round = m.Primitive != Primitive.Cylinder ? pixels : depth > 0 ? MathF.Max(x, z) * pixelsPerUnitAtOne / depth : float.MaxValue;
+        var detail = round < TinyBelowPixels ? PrimitiveMeshes.Detail.Tiny
+            : round < CoarseBelowPixels ? PrimitiveMeshes.Detail.Coarse
+            : round < MediumBelowPixels ? PrimitiveMeshes.Detail.Medium : PrimitiveMeshes.Detail.Fine;
         _meshes.Add(m.Primitive, pose, RaylibSpace.ToRaylib(m.Material.Color), m.Material.Unlit, detail, depth);
         return pixels;
     }
