@@ -71,13 +71,19 @@ public class HandlerListTests
             // Once to grow the lists to their working size, then measured.
             Cycle(troops, subscribe, unsubscribe);
             Cycle(troops, add, remove);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var round = 0; round < 10; round++)
+            // The least of three stretches: the runtime itself now and then allocates on the test thread (a method
+            // moving up a tier), once; a list that allocates as handlers come and go shows in every stretch.
+            var allocated = long.MaxValue;
+            for (var stretch = 0; stretch < 3; stretch++)
             {
-                Cycle(troops, subscribe, unsubscribe);
-                Cycle(troops, add, remove);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var round = 0; round < 10; round++)
+                {
+                    Cycle(troops, subscribe, unsubscribe);
+                    Cycle(troops, add, remove);
+                }
+                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
             }
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Assert.Equal(0, allocated);
             foreach (var t in troops.Take(5)) list.Add(t.Handler);
