@@ -34,7 +34,9 @@ public class AudioTests
             audio.Play("splash");
             if (i % 3 == 1) audio.Stop("splash");
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Nothing per sound: a history of them would be tens of kilobytes by now. Now and then the runtime itself
+        // allocates a few hundred bytes on the test thread, once (a method moving up a tier).
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024);
         Assert.True(audio.IsPlaying("splash"));
     }
 

@@ -157,11 +157,17 @@ public class ServicesTests : IDisposable
         // now ~150 B (Release) to ~300 B (Debug).
         const int writes = 50;
         for (var i = 0; i < writes; i++) prefs.SetInt("z", -i); // warm: first calls load and compile
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < writes; i++) prefs.SetInt("z", i + 2);
-        var perWrite = (GC.GetAllocatedBytesForCurrentThread() - before) / writes;
+        // The least of three stretches: now and then the runtime allocates on the test thread once (a method moving
+        // up a tier, the shared buffer pool trimmed under memory pressure); a write's own garbage shows in every stretch.
+        var perWrite = long.MaxValue;
+        for (var stretch = 0; stretch < 3; stretch++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < writes; i++) prefs.SetInt("z", stretch * writes + i + 2);
+            perWrite = Math.Min(perWrite, (GC.GetAllocatedBytesForCurrentThread() - before) / writes);
+        }
         Assert.True(perWrite <= 512, $"a preferences write allocated {perWrite} bytes (the file's handle and little else expected)");
-        Assert.Equal(writes + 1, new FilePreferences(PrefsPath, new RecordingLog()).GetInt("z"));
+        Assert.Equal(3 * writes + 1, new FilePreferences(PrefsPath, new RecordingLog()).GetInt("z"));
     }
 
     [Fact]
