@@ -35,7 +35,7 @@ internal sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _font = font;
         _meshes = new PrimitiveMeshes();
-        _ui = new UiPainter(font, _shapes) { VeilShader = _veilShader };
+        _ui = new UiPainter(font, _shapes, _veilShader);
         // Shapes drawn from the font's texture share a batch with text: no texture switch between a tile and its letter.
         if (font.SolidRegion is { } solid) Raylib.SetShapesTexture(font.Font.Texture, solid);
         var image = Raylib.GenImageGradientRadial(64, 64, 0.55f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));

@@ -122,13 +122,13 @@ internal sealed class UiOccluders
         return (lo, hi, MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), turned);
     }
 
-    private static bool Hides(UiImage image) =>
-        image.Sprite == Sprite.Rectangle && image.Color.A >= 1
-        && (image.FillMethod == FillMethod.None || image.FillAmount >= 1);
+    private static bool Hides(UiImage image) => FlatRectangle(image) && image.Color.A >= 1;
 
-    private static bool Veils(UiImage image) =>
-        image.Sprite == Sprite.Rectangle && image.Color.A is > 0 and < 1 && image.Outline == null
-        && (image.FillMethod == FillMethod.None || image.FillAmount >= 1);
+    private static bool Veils(UiImage image) => FlatRectangle(image) && image.Color.A is > 0 and < 1 && image.Outline == null;
+
+    /// <summary>Fills its whole rectangle with its one colour.</summary>
+    private static bool FlatRectangle(UiImage image) =>
+        image.Sprite == Sprite.Rectangle && (image.FillMethod == FillMethod.None || image.FillAmount >= 1);
 
     /// <summary>Closes the view behind an unturned opaque rectangle that reaches across the window or down it; true if it does.</summary>
     private bool Cover(Vector2 min, Vector2 max)

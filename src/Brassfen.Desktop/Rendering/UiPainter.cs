@@ -10,7 +10,7 @@ namespace Brassfen.Desktop.Rendering;
 /// Each element draws in its own rectangle's space through one matrix (its local-to-screen
 /// matrix with y flipped), so scale pops and rotations come out of the engine's transforms as they are.
 /// </summary>
-internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
+internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes, VeilShader veilShader)
 {
     private readonly List<Canvas> _canvases = new();
     private float _textScale = 1;
@@ -19,11 +19,8 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
     public UiImage? LeavesOutFillOf { get; set; }
 
     /// <summary>A see-through image over the whole window that what is drawn before it was drawn through: it is not
-    /// drawn again; the batch goes back to its own shader there.</summary>
+    /// drawn again; the batch goes back from the veil's shader to its own there.</summary>
     public UiImage? FoldedVeil { get; set; }
-
-    /// <summary>The shader the frame drew through <see cref="FoldedVeil"/> with, ended where the veil stands.</summary>
-    public VeilShader? VeilShader { get; set; }
 
     public void Draw(World world, float screenHeight)
     {
@@ -96,7 +93,7 @@ internal sealed unsafe class UiPainter(FontAtlas font, ShapePainter shapes)
         switch (g)
         {
             case UiImage image when ReferenceEquals(image, FoldedVeil):
-                VeilShader?.End();
+                veilShader.End();
                 break;
             case UiImage image:
                 shapes.Draw(image.Sprite, r, image.Roundness, image.FillMethod, image.FillAmount, RaylibSpace.ToRaylib(image.Color),
